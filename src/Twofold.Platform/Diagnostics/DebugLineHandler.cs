@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+
+namespace Twofold.Platform.Diagnostics;
+
+/// <summary>
+/// Interpolated-string handler for <see cref="DevLog.Debug(ref DebugLineHandler)"/>: when the debug level is off,
+/// the holes are never formatted and nothing is allocated.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct DebugLineHandler
+{
+    private DefaultInterpolatedStringHandler _inner;
+
+    public DebugLineHandler(int literalLength, int formattedCount, out bool enabled)
+    {
+        enabled = DevLog.IsEnabled(LogLevel.Debug);
+        IsEnabled = enabled;
+        _inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+    }
+
+    internal readonly bool IsEnabled { get; }
+
+    public void AppendLiteral(string value) => _inner.AppendLiteral(value);
+
+    public void AppendFormatted<T>(T value) => _inner.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value, string? format) => _inner.AppendFormatted(value, format);
+
+    public void AppendFormatted(string? value) => _inner.AppendFormatted(value);
+
+    internal string ToStringAndClear() => _inner.ToStringAndClear();
+}
