@@ -1,0 +1,7 @@
+using Twofold.Platform;
+
+namespace Twofold.Board;
+
+public class Rod : Component
+{
+}

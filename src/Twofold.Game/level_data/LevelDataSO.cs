@@ -1,0 +1,5 @@
+namespace Twofold.LevelData;
+
+public sealed class LevelDataSO
+{
+}
