@@ -1,0 +1,122 @@
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Storage;
+
+namespace Twofold.Tests.Platform.Storage;
+
+public sealed class PersistentStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _warnings = [];
+
+    public PersistentStoreTests()
+    {
+        ProcessState.ResetAll();
+        DevLog.AddSink(new ListSink(_warnings));
+    }
+
+    private string StorePath => _folder.File(PersistentStore.FileName);
+
+    public void Dispose()
+    {
+        ProcessState.ResetAll();
+        _folder.Dispose();
+    }
+
+    private void Reopen()
+    {
+        PersistentStore.Reset();
+        PersistentStore.Open(_folder.Path);
+    }
+
+    [Fact]
+    public void ValuesSurviveAReopenAndUnchangedValuesWriteNothing()
+    {
+        PersistentStore.Open(_folder.Path);
+        Assert.Equal(7, PersistentStore.GetInt("level", 7));
+        Assert.False(PersistentStore.HasKey("level"));
+
+        PersistentStore.SetInt("level", 4);
+        PersistentStore.SetInt("puzzle_best", 64);
+        Assert.True(PersistentStore.IsDirty);
+        PersistentStore.Save();
+        Assert.False(PersistentStore.IsDirty);
+
+        PersistentStore.SetInt("level", 4);
+        Assert.False(PersistentStore.IsDirty);
+
+        Reopen();
+        Assert.Equal(4, PersistentStore.GetInt("level"));
+        Assert.Equal(64, PersistentStore.GetInt("puzzle_best"));
+    }
+
+    [Fact]
+    public void ATornFileIsKeptAsideAndTheLastGoodValueIsReadBack()
+    {
+        PersistentStore.Open(_folder.Path);
+        PersistentStore.SetInt("level", 3);
+        PersistentStore.Save();
+        PersistentStore.SetInt("level", 4);
+        PersistentStore.Save();
+
+        // Something outside the game tore the file in half.
+        var text = File.ReadAllText(StorePath);
+        File.WriteAllText(StorePath, text[..(text.Length / 2)]);
+
+        Reopen();
+        Assert.Equal(3, PersistentStore.GetInt("level"));
+        Assert.True(File.Exists(StorePath + ".corrupt"));
+        Assert.Contains(_warnings, w => w.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AGarbageFileWithNoGoodCopyStartsFromTheDefaults()
+    {
+        File.WriteAllText(StorePath, "not json at all");
+        PersistentStore.Open(_folder.Path);
+        Assert.Equal(1, PersistentStore.GetInt("level", 1));
+        Assert.Equal("not json at all", File.ReadAllText(StorePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void ACrashBetweenWriteAndRenameLeavesTheOldValue()
+    {
+        PersistentStore.Open(_folder.Path);
+        PersistentStore.SetInt("level", 5);
+        PersistentStore.Save();
+
+        // What a crash after the temporary file was written (or half written) leaves behind.
+        File.WriteAllText(StorePath + ".tmp", "{ \"level\": 6");
+
+        Reopen();
+        Assert.Equal(5, PersistentStore.GetInt("level"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void ACrashInsideTheReplaceFallsBackToThePreviousCopy()
+    {
+        PersistentStore.Open(_folder.Path);
+        PersistentStore.SetInt("level", 8);
+        PersistentStore.Save();
+        PersistentStore.SetInt("level", 9);
+        PersistentStore.Save();
+
+        // The old file was moved to the backup and the new one had not been moved in yet.
+        File.Delete(StorePath);
+
+        Reopen();
+        Assert.Equal(8, PersistentStore.GetInt("level"));
+    }
+
+    private sealed class ListSink(List<string> lines) : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Warning)
+            {
+                lines.Add(message);
+            }
+        }
+    }
+}
