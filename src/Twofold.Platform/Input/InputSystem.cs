@@ -126,8 +126,10 @@ public static class InputSystem
         {
             var obj = t.SceneObject;
             HandlerScratch.Clear();
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is IPointerTapHandler handler && c.IsAlive() && c.Enabled)
                 {
                     HandlerScratch.Add(handler);

@@ -84,7 +84,7 @@ public sealed class ParticleEffect : Renderer
 
         if (withChildren)
         {
-            ForEachChildEffect(Transform, static e => e.Play(withChildren: false));
+            ApplyToChildEffects(Transform, ChildOperation.Play);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class ParticleEffect : Renderer
         IsEmitting = false;
         if (withChildren)
         {
-            ForEachChildEffect(Transform, static e => e.Stop(withChildren: false));
+            ApplyToChildEffects(Transform, ChildOperation.Stop);
         }
     }
 
@@ -104,7 +104,7 @@ public sealed class ParticleEffect : Renderer
         _count = 0;
         if (withChildren)
         {
-            ForEachChildEffect(Transform, static e => e.Clear(withChildren: false));
+            ApplyToChildEffects(Transform, ChildOperation.Clear);
         }
     }
 
@@ -150,29 +150,46 @@ public sealed class ParticleEffect : Renderer
 
     protected internal override void OnDestroy() => RenderWorld.ParticleEffects.Remove(this);
 
-    private static void ForEachChildEffect(Transform parent, Action<ParticleEffect> action)
+    // Index loops and no delegates: the hierarchy is exposed as read-only lists, whose enumerators
+    // would be boxed, and this runs every time an effect is started, stopped or polled.
+    private static void ApplyToChildEffects(Transform parent, ChildOperation operation)
     {
-        foreach (var child in parent.Children)
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            foreach (var c in child.SceneObject.Components)
+            var child = parent.GetChild(i);
+            var components = child.SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
             {
-                if (c is ParticleEffect effect)
+                if (components[k] is ParticleEffect effect)
                 {
-                    action(effect);
+                    switch (operation)
+                    {
+                        case ChildOperation.Play:
+                            effect.Play(withChildren: false);
+                            break;
+                        case ChildOperation.Stop:
+                            effect.Stop(withChildren: false);
+                            break;
+                        default:
+                            effect.Clear(withChildren: false);
+                            break;
+                    }
                 }
             }
 
-            ForEachChildEffect(child, action);
+            ApplyToChildEffects(child, operation);
         }
     }
 
     private static bool AnyChildPlaying(Transform parent)
     {
-        foreach (var child in parent.Children)
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            foreach (var c in child.SceneObject.Components)
+            var child = parent.GetChild(i);
+            var components = child.SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
             {
-                if (c is ParticleEffect { IsPlaying: true })
+                if (components[k] is ParticleEffect { IsPlaying: true })
                 {
                     return true;
                 }

@@ -175,22 +175,22 @@ public class ParticleEffectTests
         });
         var child = MakeEffect(null, effect.Transform);
         effect.Play();
-        effect.Simulate(0.1f);
 
-        // One stop and restart first, so one-time caches of the runtime are not counted.
-        effect.Stop();
-        effect.Play();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        // The first round fills one-time caches of the runtime (delegates, first calls); the second is measured.
+        var allocated = 0L;
+        for (var round = 0; round < 2; round++)
         {
-            effect.Simulate(0.05f);
-            _ = effect.HasLiveParticles();
-        }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                effect.Simulate(0.05f);
+                _ = effect.HasLiveParticles();
+            }
 
-        effect.Stop();
-        effect.Play();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            effect.Stop();
+            effect.Play();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(child.IsEmitting);
