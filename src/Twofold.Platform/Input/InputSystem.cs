@@ -1,10 +1,181 @@
+using System.Numerics;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Rendering;
+
 namespace Twofold.Platform.Input;
 
-/// <summary>Keys and pointer taps of the current frame.</summary>
+/// <summary>
+/// Keys and pointer taps of the current frame. The backend (or a test) queues what happened between
+/// frames; <see cref="ProcessFrame"/> turns it into this frame's key state and dispatches the taps.
+/// </summary>
 public static class InputSystem
 {
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly bool[] DownThisFrame = new bool[KeyCount];
+    private static readonly bool[] UpThisFrame = new bool[KeyCount];
+    private static readonly bool[] Held = new bool[KeyCount];
+    private static readonly List<IPointerTapHandler> HandlerScratch = [];
+
+    // Two buffers each, so that a handler queuing more input during dispatch feeds the next frame.
+    private static List<(Key Key, bool Down)> _pendingKeys = [];
+    private static List<(Key Key, bool Down)> _frameKeys = [];
+    private static List<QueuedTap> _pendingTaps = [];
+    private static List<QueuedTap> _frameTaps = [];
+
+    static InputSystem() => ProcessState.Register(Reset);
+
+    /// <summary>
+    /// The UI's slot: it sees every screen tap first, and a tap it takes never reaches the world.
+    /// Empty until the UI toolkit fills it.
+    /// </summary>
+    public static IUiRaycaster? UiRaycaster { get; set; }
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public static bool IsBackPressed => GetKeyDown(Key.Escape);
+
+    public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
+
+    public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
+
+    /// <summary>True only during the frame in which the key went down; each queued press counts once.</summary>
+    public static bool GetKeyDown(Key key) => IsValid(key) && DownThisFrame[(int)key];
+
+    /// <summary>True from the frame the key went down until the frame it came up.</summary>
+    public static bool GetKey(Key key) => IsValid(key) && Held[(int)key];
+
+    public static bool GetKeyUp(Key key) => IsValid(key) && UpThisFrame[(int)key];
+
+    /// <summary>A tap at a screen point (pixels, origin top-left, y down), dispatched at the next frame.</summary>
+    public static void QueueTap(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null));
+
+    /// <summary>A tap straight on <paramref name="target"/>, skipping the UI and the camera ray; dispatched at the next frame.</summary>
+    public static void QueueTapOn(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        _pendingTaps.Add(new QueuedTap(default, target));
+    }
+
     /// <summary>Turns what the backend or a test queued since the last frame into this frame's input.</summary>
     internal static void ProcessFrame()
     {
+        Array.Clear(DownThisFrame);
+        Array.Clear(UpThisFrame);
+        (_pendingKeys, _frameKeys) = (_frameKeys, _pendingKeys);
+        foreach (var (key, down) in _frameKeys)
+        {
+            if (down)
+            {
+                DownThisFrame[(int)key] = true;
+                Held[(int)key] = true;
+            }
+            else
+            {
+                Held[(int)key] = false;
+                UpThisFrame[(int)key] = true;
+            }
+        }
+
+        _frameKeys.Clear();
+
+        (_pendingTaps, _frameTaps) = (_frameTaps, _pendingTaps);
+        foreach (var tap in _frameTaps)
+        {
+            try
+            {
+                Dispatch(tap);
+            }
+            catch (Exception e)
+            {
+                DevLog.Exception(e);
+            }
+        }
+
+        _frameTaps.Clear();
+    }
+
+    private static void Dispatch(QueuedTap tap)
+    {
+        if (tap.Target is { } target)
+        {
+            if (target.IsAlive() && target.ActiveInHierarchy)
+            {
+                var world = target.Transform.Position;
+                var screen = Camera.Main is { } cam ? AsScreenPoint(cam.WorldToScreenPoint(world)) : Vector2.Zero;
+                Deliver(target, screen, world);
+            }
+
+            return;
+        }
+
+        if (UiRaycaster?.TryTakeTap(tap.ScreenPoint) == true)
+        {
+            return;
+        }
+
+        var camera = Camera.Main;
+        if (camera is not null && Physics.Raycast(camera.ScreenPointToRay(tap.ScreenPoint), out var hit, camera.FarClip))
+        {
+            Deliver(hit.Collider.SceneObject, tap.ScreenPoint, hit.Point);
+        }
+    }
+
+    // Like a click on a child mesh: the tap goes to the nearest object up the tree that handles taps.
+    private static void Deliver(SceneObject hitObject, Vector2 screenPoint, Vector3 worldPoint)
+    {
+        for (var t = hitObject.Transform; t is not null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            HandlerScratch.Clear();
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is IPointerTapHandler handler && c.IsAlive() && c.Enabled)
+                {
+                    HandlerScratch.Add(handler);
+                }
+            }
+
+            if (HandlerScratch.Count == 0)
+            {
+                continue;
+            }
+
+            var pointerTap = new PointerTap(screenPoint, worldPoint, obj);
+            foreach (var handler in HandlerScratch)
+            {
+                try
+                {
+                    handler.OnPointerTap(pointerTap);
+                }
+                catch (Exception e)
+                {
+                    DevLog.Exception(e);
+                }
+            }
+
+            HandlerScratch.Clear();
+            return;
+        }
+    }
+
+    private static Vector2 AsScreenPoint(Vector3 p) => new(p.X, p.Y);
+
+    private static bool IsValid(Key key) => (uint)key < (uint)KeyCount;
+
+    private static Key Checked(Key key) =>
+        IsValid(key) ? key : throw new ArgumentOutOfRangeException(nameof(key), key, "not a key of the Key enumeration");
+
+    private static void Reset()
+    {
+        Array.Clear(DownThisFrame);
+        Array.Clear(UpThisFrame);
+        Array.Clear(Held);
+        _pendingKeys.Clear();
+        _frameKeys.Clear();
+        _pendingTaps.Clear();
+        _frameTaps.Clear();
+        HandlerScratch.Clear();
+        UiRaycaster = null;
     }
 }

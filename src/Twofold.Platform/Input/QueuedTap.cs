@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Twofold.Platform.Input;
+
+/// <summary>A tap waiting for the next frame: a screen point, or an object tapped directly.</summary>
+internal readonly record struct QueuedTap(Vector2 ScreenPoint, SceneObject? Target);
