@@ -152,6 +152,7 @@ public class TweenKindTests : TweenTestBase
         }
 
         Assert.True(furthest > 0.1f, "the shake hardly moved");
+        Assert.True(Vector3.Distance(start, t.Position) < 0.1f, $"the shake jumps home at the end from {t.Position}");
         Frame(0.01f);
         Assert.Equal(start, t.Position);
     }

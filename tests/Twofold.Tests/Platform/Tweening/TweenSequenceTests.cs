@@ -83,18 +83,22 @@ public class TweenSequenceTests : TweenTestBase
             .OnComplete(() => calls++);
 
         var byHandle = Chain(a);
-        Chain(b);
+        var joined = At(Vector3.Zero, "joined");
+        var step = joined.DoLocalMoveZ(1f, 0.5f);
+        Chain(b).Join(step);
         Frame(0.25f);
 
         byHandle.Kill();
         Assert.True(b.IsTweening());
         Assert.Equal(1, b.KillTweens());
+        Assert.False(step.IsActive);
         Frames(8, 0.25f);
 
         Assert.Equal(0, calls);
         Assert.Equal(Vector3.One, a.LocalScale);
         Assert.Equal(Vector3.One, b.LocalScale);
         Assert.False(byHandle.IsActive);
+        Assert.Equal(0f, joined.LocalPosition.Z);
         Assert.Equal(0, Tweens.ActiveCount);
     }
 
@@ -114,6 +118,25 @@ public class TweenSequenceTests : TweenTestBase
 
         Assert.Equal(0, calls);
         Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void ObjectDestroyedAfterItsStepHasPlayedDoesNotEndTheSequence()
+    {
+        var gone = new SceneObject("gone");
+        var stays = At(Vector3.Zero, "stays");
+        var done = false;
+        Tweens.Sequence()
+            .Append(gone.Transform.DoScale(0f, 0.25f))
+            .Append(stays.DoScale(2f, 0.5f))
+            .OnComplete(() => done = true);
+        Frame(0.25f);
+
+        gone.IsDestroyed = true;
+        Frames(2, 0.25f);
+
+        Assert.Equal(new Vector3(2f), stays.LocalScale);
+        Assert.True(done);
     }
 
     [Fact]
