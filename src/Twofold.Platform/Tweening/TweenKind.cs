@@ -1,0 +1,14 @@
+namespace Twofold.Platform.Tweening;
+
+internal enum TweenKind
+{
+    Move,
+    LocalMove,
+    LocalMoveAxis,
+    Jump,
+    LocalJump,
+    Scale,
+    PunchScale,
+    ShakePosition,
+    Value,
+}
