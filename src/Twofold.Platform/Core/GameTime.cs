@@ -6,6 +6,8 @@ public static class GameTime
     // Accumulated in double so long sessions do not drift; read as the 32-bit float the game uses.
     private static double _time;
 
+    static GameTime() => ProcessState.Register(Reset);
+
     /// <summary>Scaled game time in seconds since the engine started; constant within a frame.</summary>
     public static float Time => (float)_time;
 

@@ -7,6 +7,8 @@ public static class SharedRandom
 {
     private static Random _random = new();
 
+    static SharedRandom() => ProcessState.Register(() => _random = new Random());
+
     public static void Seed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>

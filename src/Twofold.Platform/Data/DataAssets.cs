@@ -12,6 +12,12 @@ public static class DataAssets
 {
     private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
 
+    static DataAssets() => ProcessState.Register(() =>
+    {
+        Cache.Clear();
+        Folder = DefaultFolder();
+    });
+
     /// <summary>Options shared by every asset read (and by tools that write assets).</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {

@@ -5,6 +5,12 @@ public static class DevLog
 {
     private static ILogSink[] _sinks = [];
 
+    static DevLog() => ProcessState.Register(() =>
+    {
+        _sinks = [];
+        Level = LogLevel.Info;
+    });
+
     /// <summary>Lines below this level are dropped before they are formatted.</summary>
     public static LogLevel Level { get; set; } = LogLevel.Info;
 

@@ -16,6 +16,8 @@ public static class PersistentStore
     private static readonly Dictionary<string, int> Values = new(StringComparer.Ordinal);
     private static bool _dirty;
 
+    static PersistentStore() => ProcessState.Register(Reset);
+
     /// <summary>The store file, or null while the store is in memory only.</summary>
     public static string? FilePath { get; private set; }
 
