@@ -15,7 +15,7 @@ public static class SceneGraph
 
     static SceneGraph() => ProcessState.Register(Reset);
 
-    /// <summary>Every object not yet destroyed (and those destroyed this frame, until its end), in creation order.</summary>
+    /// <summary>Every object not yet destroyed, in creation order (destroyed ones leave at the end of the frame).</summary>
     public static IReadOnlyList<SceneObject> Objects => AllObjects;
 
     /// <summary>True while <see cref="Engine.Step"/> runs a frame; destroys and scene loads then wait for its end.</summary>

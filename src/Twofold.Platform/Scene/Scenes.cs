@@ -11,11 +11,13 @@ public static class Scenes
 {
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
     private static string? _pending;
+    private static bool _building;
 
     static Scenes() => ProcessState.Register(() =>
     {
         Builders.Clear();
         _pending = null;
+        _building = false;
         ActiveKey = null;
     });
 
@@ -32,7 +34,8 @@ public static class Scenes
 
     /// <summary>
     /// Loads the scene under <paramref name="key"/> at the end of the current frame, or at once when
-    /// called outside a frame. A later request in the same frame replaces an earlier one.
+    /// called outside a frame. A later request in the same frame replaces an earlier one; a request
+    /// made by a scene's own build runs once that build is complete.
     /// </summary>
     /// <exception cref="AssetException">No scene is registered under <paramref name="key"/>.</exception>
     public static void Load(string key)
@@ -42,7 +45,7 @@ public static class Scenes
             throw new AssetException($"scene \"{key}\" is not registered");
         }
 
-        if (SceneGraph.InFrame)
+        if (SceneGraph.InFrame || _building)
         {
             _pending = key;
             return;
@@ -87,13 +90,21 @@ public static class Scenes
         SceneGraph.Compact();
         ActiveKey = key;
         SceneGraph.BeginBuild();
+        _building = true;
         try
         {
             Builders[key]();
         }
         finally
         {
+            _building = false;
             SceneGraph.EndBuild();
+        }
+
+        if (!SceneGraph.InFrame && _pending is { } next)
+        {
+            _pending = null;
+            Perform(next);
         }
     }
 }

@@ -118,4 +118,26 @@ public sealed class TemplatesAndScenesTests : IDisposable
         _h.Step();
         Assert.Equal(["GameRoot.Start", "Keeper.Update", "GameRoot.Update"], _h.LogLines);
     }
+
+    [Fact]
+    public void ALoadAskedForByASceneBuildRunsOnceThatBuildIsComplete()
+    {
+        Scenes.Register("splash", () =>
+        {
+            new SceneObject("Splash").AddComponent<Probe>();
+            Scenes.Load("menu");
+            new SceneObject("SplashLate").AddComponent<Probe>();
+        });
+        Scenes.Register("menu", () => new SceneObject("Menu").AddComponent<Probe>());
+
+        Scenes.Load("splash");
+
+        Assert.Equal(
+            ["Splash.Awake", "SplashLate.Awake", "Splash.OnEnable", "SplashLate.OnEnable",
+             "Splash.OnDisable", "Splash.OnDestroy", "SplashLate.OnDisable", "SplashLate.OnDestroy",
+             "Menu.Awake", "Menu.OnEnable"],
+            _h.LogLines);
+        Assert.Equal("menu", Scenes.ActiveKey);
+        Assert.False(Scenes.IsLoadPending);
+    }
 }
