@@ -1,4 +1,6 @@
+using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
+using Twofold.Platform.Sequences;
 using Twofold.Platform.Storage;
 using Twofold.Platform.Tweening;
 
@@ -8,14 +10,48 @@ namespace Twofold.Platform;
 public static class Engine
 {
     /// <summary>
-    /// One frame: clock, input, starts, every-frame steps, timed sequences, tweens, deferred destroys,
-    /// then pending saves.
+    /// One frame: clock, input, starts, every-frame steps, timed sequences, tweens, deferred destroys
+    /// (and a requested scene load), then pending saves. A fault in any step is logged and the frame goes on.
     /// </summary>
     public static void Step(float realDeltaSeconds)
     {
+        if (SceneGraph.InFrame)
+        {
+            throw new InvalidOperationException("Engine.Step called from inside a frame");
+        }
+
         GameTime.BeginFrame(realDeltaSeconds);
-        InputSystem.ProcessFrame();
-        TweenEngine.Advance();
+        SceneGraph.InFrame = true;
+        try
+        {
+            try
+            {
+                InputSystem.ProcessFrame();
+            }
+            catch (Exception e)
+            {
+                DevLog.Exception(e);
+            }
+
+            SceneGraph.RunStarts();
+            SceneGraph.RunUpdates();
+            SequenceRunner.ResumeAll();
+            try
+            {
+                TweenEngine.Advance();
+            }
+            catch (Exception e)
+            {
+                DevLog.Exception(e);
+            }
+
+            SceneGraph.EndOfFrame();
+        }
+        finally
+        {
+            SceneGraph.InFrame = false;
+        }
+
         PersistentStore.Save();
     }
 }

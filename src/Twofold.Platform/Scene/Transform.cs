@@ -22,6 +22,21 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The top-most ancestor (this transform when it has no parent).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+            }
+
+            return t;
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -96,6 +111,40 @@ public sealed class Transform
         }
 
         return false;
+    }
+
+    /// <summary>A child by name, or a descendant by a path of names such as <c>"Panel/Label"</c>; null when there is none.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in t._children)
+            {
+                if (child.SceneObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            t = next;
+        }
+
+        return t;
+    }
+
+    /// <summary>Cuts the link to the parent without touching positions or life cycles (a destroyed root leaves its parent).</summary>
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
     }
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;
