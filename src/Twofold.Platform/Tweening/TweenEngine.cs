@@ -9,7 +9,7 @@ public static class TweenEngine
     // one pass at the end of each advance, so nothing is removed while the list is being walked.
     private static readonly List<TweenRunner> Active = [];
     private static readonly Stack<Tweener> TweenerPool = new();
-    private static readonly Stack<SequenceRunner> SequencePool = new();
+    private static readonly Stack<TweenSequenceRunner> SequencePool = new();
     private static int _live;
     private static bool _advancing;
 
@@ -76,9 +76,9 @@ public static class TweenEngine
         return t;
     }
 
-    internal static SequenceRunner RentSequence(object? target)
+    internal static TweenSequenceRunner RentSequence(object? target)
     {
-        var s = SequencePool.Count > 0 ? SequencePool.Pop() : new SequenceRunner();
+        var s = SequencePool.Count > 0 ? SequencePool.Pop() : new TweenSequenceRunner();
         s.Setup(target);
         Track(s);
         return s;
@@ -123,7 +123,7 @@ public static class TweenEngine
             case Tweener t:
                 TweenerPool.Push(t);
                 break;
-            case SequenceRunner s:
+            case TweenSequenceRunner s:
                 SequencePool.Push(s);
                 break;
             default:

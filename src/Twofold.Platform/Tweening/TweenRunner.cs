@@ -16,7 +16,7 @@ internal abstract class TweenRunner
     public object? Target { get; protected set; }
 
     /// <summary>The sequence that drives this runner; null when the engine drives it directly.</summary>
-    public SequenceRunner? Parent { get; set; }
+    public TweenSequenceRunner? Parent { get; set; }
 
     public int CreatedFrame { get; private set; }
 

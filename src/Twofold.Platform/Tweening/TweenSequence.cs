@@ -7,10 +7,10 @@ namespace Twofold.Platform.Tweening;
 /// </summary>
 public readonly struct TweenSequence : IEquatable<TweenSequence>
 {
-    private readonly SequenceRunner? _runner;
+    private readonly TweenSequenceRunner? _runner;
     private readonly int _version;
 
-    internal TweenSequence(SequenceRunner runner)
+    internal TweenSequence(TweenSequenceRunner runner)
     {
         _runner = runner;
         _version = runner.Version;
@@ -21,7 +21,7 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
     /// <summary>Seconds from the start of the first step to the end of the last, delay not included.</summary>
     public float Duration => Live?.Duration ?? 0f;
 
-    private SequenceRunner? Live => IsActive ? _runner : null;
+    private TweenSequenceRunner? Live => IsActive ? _runner : null;
 
     public static implicit operator Tween(TweenSequence sequence) =>
         sequence.Live is { } r ? new Tween(r) : default;

@@ -1,7 +1,7 @@
 namespace Twofold.Platform.Tweening;
 
 /// <summary>A timeline of tweens and calls, played one after another (joined ones side by side).</summary>
-internal sealed class SequenceRunner : TweenRunner
+internal sealed class TweenSequenceRunner : TweenRunner
 {
     private readonly List<SequenceStep> _steps = [];
     private float _end;
