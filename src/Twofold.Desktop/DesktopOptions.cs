@@ -1,0 +1,35 @@
+using Twofold.Platform.Diagnostics;
+using Twofold.Rules;
+
+namespace Twofold.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The mode to start in, or null to leave the game's own choice (the main menu's).</summary>
+    public GameMode? Mode { get; init; }
+
+    /// <summary>The folder saved progress and the window's size live in.</summary>
+    public required string DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    public string? LogFile { get; init; }
+
+    /// <summary>The size asked for, or null to use the remembered one.</summary>
+    public WindowSize? Size { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Stats { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Draw the built-in demonstration board instead of the game.</summary>
+    public bool Demo { get; init; }
+}

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Twofold.Desktop.Rendering;
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Rendering;
+
+namespace Twofold.Desktop;
+
+/// <summary>The window and its frame loop: input in, <see cref="Engine.Step"/>, draw, repeat.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    // A stall (a breakpoint, a dragged window) must not fling every tween to its end in one frame.
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly DesktopOptions _options;
+    private readonly Stopwatch _sinceStart;
+    private readonly InputMapper _input = new();
+    private readonly SceneRenderer _renderer;
+    private WindowSize _windowedSize;
+
+    public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceStart)
+    {
+        _options = options;
+        _sinceStart = sinceStart;
+        _windowedSize = size;
+
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(size.Width, size.Height, "Twofold");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowException("could not open a window (is a display available?)");
+        }
+
+        // Escape is the game's back key; only closing the window ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            _renderer = new SceneRenderer(fontPath);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        FollowWindowSize();
+    }
+
+    /// <summary>The size to remember for the next run: the last windowed size, not a fullscreen one.</summary>
+    public WindowSize WindowedSize => _windowedSize;
+
+    /// <summary>Runs until the window is closed or the frame budget is spent; returns the process exit code.</summary>
+    public int Run(FrameStats? stats)
+    {
+        var frames = 0;
+        var screenshotTaken = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            FollowWindowSize();
+            if (_input.Poll())
+            {
+                ToggleFullscreen();
+            }
+
+            Engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            var updated = Stopwatch.GetTimestamp();
+
+            Raylib.BeginDrawing();
+            _renderer.Draw();
+            Rlgl.DrawRenderBatchActive();
+            var drawn = Stopwatch.GetTimestamp();
+
+            frames++;
+            var last = frames >= _options.Frames;
+            if (last && _options.Screenshot is { } path)
+            {
+                screenshotTaken = SaveScreenshot(path);
+            }
+
+            Raylib.EndDrawing();
+            if (stats is not null)
+            {
+                stats.FirstFrameMs ??= _sinceStart.Elapsed.TotalMilliseconds;
+                stats.Record(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated, drawn).TotalMilliseconds);
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        // Closed by the player before the frame budget ran out: the screen still shows the last frame's scene.
+        if (_options.Screenshot is { } late && !screenshotTaken)
+        {
+            Raylib.BeginDrawing();
+            _renderer.Draw();
+            Rlgl.DrawRenderBatchActive();
+            screenshotTaken = SaveScreenshot(late);
+            Raylib.EndDrawing();
+        }
+
+        return _options.Screenshot is null || screenshotTaken ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            DevLog.Info($"screenshot saved to {full}");
+        }
+        else
+        {
+            DevLog.Error($"screenshot could not be saved to {full}");
+        }
+
+        return saved;
+    }
+
+    private void FollowWindowSize()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+
+        // A minimised window reports no area; the game keeps the last real one.
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        if (width != Screen.Width || height != Screen.Height)
+        {
+            Screen.SetSize(width, height);
+        }
+
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            _windowedSize = new WindowSize(width, height);
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        var leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Raylib.ToggleBorderlessWindowed();
+        if (leaving)
+        {
+            Raylib.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
+        }
+
+        DevLog.Info($"fullscreen {(leaving ? "off" : "on")}");
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Twofold.Platform.Data;
+using Twofold.Platform.Rendering;
+using PCamera = Twofold.Platform.Rendering.Camera;
+
+namespace Twofold.Desktop.Rendering;
+
+/// <summary>
+/// Draws world labels as crisp screen text at the label's projected point, centred, with a soft dark
+/// outline so light digits read on every disk colour. The font atlas is rendered large once and
+/// mipmapped, so small labels stay smooth instead of aliasing.
+/// </summary>
+internal sealed class LabelPainter : IDisposable
+{
+    private const int AtlasSize = 112;
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly Font _font;
+
+    public LabelPainter(string fontPath)
+    {
+        _font = LoadFont(fontPath);
+    }
+
+    public Font Font => _font;
+
+    public static Font LoadFont(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new AssetException($"font not found: no file {path}");
+        }
+
+        var font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        {
+            throw new AssetException($"{Path.GetFileName(path)}: not a font raylib can read");
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    public void Draw(PCamera camera, TextLabel3D label)
+    {
+        if (string.IsNullOrEmpty(label.Text))
+        {
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(label.WorldPosition);
+        var pixels = LabelLayout.PixelHeight(label.WorldFontSize, screen.Z, camera.FieldOfView, Screen.Height);
+        if (pixels < LabelLayout.MinReadablePixels || screen.Z < camera.NearClip)
+        {
+            return;
+        }
+
+        DrawCentred(label.Text, new Vector2(screen.X, screen.Y), pixels, label.Color.ToRaylib());
+    }
+
+    /// <summary>Text centred on <paramref name="centre"/>, with its outline; also used for the window's own captions.</summary>
+    public void DrawCentred(string text, Vector2 centre, float pixels, Raylib_cs.Color color)
+    {
+        var spacing = pixels * 0.02f;
+        var measured = Raylib.MeasureTextEx(_font, text, pixels, spacing);
+
+        // Pixel-aligned text keeps thin strokes from smearing across two pixel rows.
+        var origin = new Vector2(MathF.Round(centre.X - (measured.X * 0.5f)), MathF.Round(centre.Y - (measured.Y * 0.5f)));
+        var outline = LabelLayout.OutlinePixels(pixels);
+        var shade = new Raylib_cs.Color(20, 16, 40, (int)(color.A * 0.55f));
+        foreach (var d in OutlineDirections)
+        {
+            Raylib.DrawTextEx(_font, text, origin + (d * outline), pixels, spacing, shade);
+        }
+
+        Raylib.DrawTextEx(_font, text, origin + new Vector2(0, outline * 0.75f), pixels, spacing, shade);
+        Raylib.DrawTextEx(_font, text, origin, pixels, spacing, color);
+    }
+
+    public void Dispose() => Raylib.UnloadFont(_font);
+}

@@ -1,0 +1,35 @@
+using Raylib_cs;
+using Twofold.Platform.Rendering;
+
+namespace Twofold.Desktop.Rendering;
+
+/// <summary>Particles as soft round billboards from one radial-gradient texture, alpha blended, fading with age.</summary>
+internal sealed class ParticlePainter : IDisposable
+{
+    private readonly Texture2D _glow;
+
+    public ParticlePainter()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        _glow = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref _glow);
+        Raylib.SetTextureFilter(_glow, TextureFilter.Trilinear);
+    }
+
+    /// <summary>The soft disc texture, also usable for glows behind the board.</summary>
+    public Texture2D Glow => _glow;
+
+    public void Draw(Camera3D camera, ParticleEffect effect)
+    {
+        var tint = effect.BaseColor;
+        foreach (ref readonly var p in effect.Particles)
+        {
+            var life = 1f - p.NormalizedAge;
+            var color = new Platform.Rendering.Color(p.Color.R * tint.R, p.Color.G * tint.G, p.Color.B * tint.B, p.Color.A * tint.A * life * life);
+            Raylib.DrawBillboard(camera, _glow, p.Position, p.Size, color.ToRaylib());
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_glow);
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Twofold.Platform.Diagnostics;
+
+namespace Twofold.Desktop;
+
+/// <summary>The window size remembered between runs, in <c>window.json</c> in the data folder.</summary>
+public static class WindowSettings
+{
+    public const string FileName = "window.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    /// <summary>The remembered size, or null when there is none or the file cannot be used.</summary>
+    public static WindowSize? Load(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
+            var size = new WindowSize(stored?.width ?? 0, stored?.height ?? 0);
+            if (size.IsValid)
+            {
+                return size;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            DevLog.Warning($"{path} could not be read ({e.Message}); the default window size is used");
+            return null;
+        }
+
+        DevLog.Warning($"{path} holds no usable window size; the default is used");
+        return null;
+    }
+
+    /// <summary>Writes the size through a temporary file, so a crash never leaves half a file; a failure is only logged.</summary>
+    public static void Save(string folder, WindowSize size)
+    {
+        var path = Path.Combine(folder, FileName);
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(temp, JsonSerializer.Serialize(new Stored { width = size.Width, height = size.Height }, Json));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Warning($"window size could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    private sealed class Stored
+    {
+        public int width { get; set; }
+
+        public int height { get; set; }
+    }
+}

@@ -1,0 +1,100 @@
+using Twofold.Desktop;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Storage;
+using Twofold.Rules;
+
+namespace Twofold.Tests.Desktop;
+
+public class DesktopCommandLineTests
+{
+    [Fact]
+    public void NoArgumentsRunsWithTheDefaults()
+    {
+        var options = DesktopCommandLine.Parse([]).Options;
+
+        Assert.NotNull(options);
+        Assert.Equal(PersistentStore.DefaultFolder(), options.DataDir);
+        Assert.Equal(LogLevel.Info, options.LogLevel);
+        Assert.Null(options.Mode);
+        Assert.Null(options.Size);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.Null(options.Screenshot);
+        Assert.False(options.Stats || options.Autoplay || options.Demo);
+    }
+
+    [Fact]
+    public void EveryOptionReachesTheParsedValues()
+    {
+        var outcome = DesktopCommandLine.Parse(
+        [
+            "--mode", "arcade", "--data-dir", "/tmp/saves", "--seed", "-7", "--log-level", "warning",
+            "--log-file", "run.log", "--size", "720x1280", "--frames", "30", "--screenshot", "out/shot.png",
+            "--stats", "--autoplay", "--demo",
+        ]);
+
+        Assert.Null(outcome.Error);
+        Assert.Equal(
+            new DesktopOptions
+            {
+                Mode = GameMode.Arcade,
+                DataDir = "/tmp/saves",
+                Seed = -7,
+                LogLevel = LogLevel.Warning,
+                LogFile = "run.log",
+                Size = new WindowSize(720, 1280),
+                Frames = 30,
+                Screenshot = "out/shot.png",
+                Stats = true,
+                Autoplay = true,
+                Demo = true,
+            },
+            outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("Puzzle", GameMode.Puzzle)]
+    [InlineData("ARCADE", GameMode.Arcade)]
+    public void ModeIgnoresCase(string text, GameMode expected) =>
+        Assert.Equal(expected, DesktopCommandLine.Parse(["--mode", text]).Options?.Mode);
+
+    [Theory]
+    [InlineData("--size", "0x0")]
+    [InlineData("--size", "540")]
+    [InlineData("--mode", "nothing")]
+    [InlineData("--log-level", "loud")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--bogus")]
+    [InlineData("--size")]
+    [InlineData("stray-word")]
+    public void BadArgumentsEndWithOneLineAndCodeTwo(params string[] args)
+    {
+        var outcome = DesktopCommandLine.Parse(args);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
+        Assert.DoesNotContain('\n', outcome.Error);
+    }
+
+    [Theory]
+    [InlineData("--size", "0x0", "'0x0'")]
+    [InlineData("--mode", "nothing", "'nothing'")]
+    [InlineData("--frames", "0", "--frames")]
+    public void TheErrorNamesWhatWasWrong(string option, string value, string expected) =>
+        Assert.Contains(expected, DesktopCommandLine.Parse([option, value]).Error);
+
+    [Fact]
+    public void HelpListsTheOptionsButNotTheHiddenDemo()
+    {
+        var outcome = DesktopCommandLine.Parse(["--help"]);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Contains("--size", outcome.Output);
+        Assert.Contains("--screenshot", outcome.Output);
+        Assert.DoesNotContain("--demo", outcome.Output);
+    }
+}
