@@ -25,6 +25,14 @@ internal sealed class GameWindow : IDisposable
         _sinceStart = sinceStart;
         _windowedSize = size;
 
+        // raylib's window library crashes outright when it finds no display to connect to.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new WindowException("could not open a window: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
+        }
+
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Twofold");

@@ -91,11 +91,11 @@ public static class DemoScene
                     var effect = sparkle.AddComponent<ParticleEffect>();
                     effect.Looping = true;
                     effect.Duration = 0.6f;
-                    effect.BurstCount = 6;
-                    effect.RateOverTime = 14f;
+                    effect.BurstCount = 10;
+                    effect.RateOverTime = 22f;
                     effect.StartLifetime = 1.1f;
-                    effect.StartSpeed = 0.9f;
-                    effect.StartSize = 0.22f;
+                    effect.StartSpeed = 1.1f;
+                    effect.StartSize = 0.3f;
                     effect.GravityModifier = -0.03f;
                     effect.StartColor = Color.FromHex("#FFF2C4");
                 }
@@ -129,7 +129,7 @@ public static class DemoScene
 
         var label = disk.AddComponent<TextLabel3D>();
         label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        label.FontSize = 0.3f;
+        label.FontSize = 0.36f;
         label.Offset = new Vector3(0f, 0f, (diameter * 0.5f) + 0.01f);
         return disk;
     }

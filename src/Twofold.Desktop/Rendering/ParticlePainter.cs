@@ -10,7 +10,7 @@ internal sealed class ParticlePainter : IDisposable
 
     public ParticlePainter()
     {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.3f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _glow = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref _glow);
@@ -26,7 +26,7 @@ internal sealed class ParticlePainter : IDisposable
         foreach (ref readonly var p in effect.Particles)
         {
             var life = 1f - p.NormalizedAge;
-            var color = new Platform.Rendering.Color(p.Color.R * tint.R, p.Color.G * tint.G, p.Color.B * tint.B, p.Color.A * tint.A * life * life);
+            var color = new Platform.Rendering.Color(p.Color.R * tint.R, p.Color.G * tint.G, p.Color.B * tint.B, p.Color.A * tint.A * MathF.Min(1f, life * 1.6f));
             Raylib.DrawBillboard(camera, _glow, p.Position, p.Size, color.ToRaylib());
         }
     }

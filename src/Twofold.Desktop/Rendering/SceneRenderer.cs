@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Rendering;
 using PCamera = Twofold.Platform.Rendering.Camera;
 
@@ -15,6 +16,14 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Raylib_cs.Color SkyTop = new(44, 52, 104, 255);
     private static readonly Raylib_cs.Color SkyBottom = new(126, 92, 150, 255);
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    // Twice a large monitor; beyond it the window is drawn directly.
+    private const int MaxTargetSide = 8192;
+
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly LabelPainter _labels;
@@ -26,48 +35,84 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Comparison<(float Depth, TextLabel3D Label)> _farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly Comparison<MeshRenderer> _translucentFarFirst;
     private Vector3 _eye;
+    private RenderTexture2D? _target;
 
     public SceneRenderer(string fontPath)
     {
         _labels = new LabelPainter(fontPath);
+        Supersampling = !MultisampleProbe.SmoothsEdges(SkyBottom);
+        if (Supersampling)
+        {
+            DevLog.Info("the window's multisampling leaves hard edges; the world is drawn at twice the size and filtered down");
+        }
+
         _translucentFarFirst = (a, b) =>
             Vector3.DistanceSquared(_eye, b.WorldBounds.Center).CompareTo(Vector3.DistanceSquared(_eye, a.WorldBounds.Center));
     }
 
     public LabelPainter Labels => _labels;
 
+    /// <summary>True when the window got no multisampling and the world is drawn at twice the size, then filtered down.</summary>
+    public bool Supersampling { get; }
+
     public void Draw()
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(SkyBottom);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
-
-        // A faint glow behind the board gives the eye a centre without drawing any scenery.
-        var glow = _particles.Glow;
-        var glowSize = Math.Max(width, height) * 1.1f;
-        Raylib.DrawTexturePro(
-            glow,
-            new Rectangle(0, 0, glow.Width, glow.Height),
-            new Rectangle((width - glowSize) * 0.5f, (height * 0.55f) - (glowSize * 0.5f), glowSize, glowSize),
-            Vector2.Zero,
-            0f,
-            new Raylib_cs.Color(255, 236, 220, 46));
-
-        if (PCamera.Main is not { } camera)
+        var camera = PCamera.Main;
+        var view = camera is null ? default : ToRaylib(camera);
+        var factor = Supersampling && width * 2 <= MaxTargetSide && height * 2 <= MaxTargetSide ? 2 : 1;
+        DrawBackground(width, height);
+        if (camera is not null && factor > 1)
         {
-            DrawUi();
-            return;
+            // Only the solids go through the large target: the background is smooth already, and
+            // filling it at four times the pixels would double the cost of a frame on a software GL.
+            var target = Target(width * factor, height * factor);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Blank);
+            DrawSolids(camera, view, overlay: false);
+            Raylib.EndTextureMode();
+
+            // The target holds colour already weighted by coverage, so it is blended as premultiplied;
+            // render textures are stored bottom-up, hence the negative source height.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(
+                target.Texture,
+                new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+                new Rectangle(0, 0, width, height),
+                Vector2.Zero,
+                0f,
+                Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
+        else if (camera is not null)
+        {
+            DrawSolids(camera, view, overlay: false);
         }
 
-        var view = ToRaylib(camera);
-        DrawLayer(camera, view, overlay: false);
+        if (camera is not null)
+        {
+            DrawLabels(camera, overlay: false);
+        }
+
         DrawUi();
-        DrawLayer(camera, view, overlay: true);
+        if (camera is not null)
+        {
+            // Overlay objects sit above the board and the UI, so nothing drawn so far may hide them.
+            Rlgl.DrawRenderBatchActive();
+            GlNative.ClearDepth();
+            DrawSolids(camera, view, overlay: true);
+            DrawLabels(camera, overlay: true);
+        }
     }
 
     public void Dispose()
     {
+        if (_target is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
         _particles.Dispose();
         _labels.Dispose();
         _meshes.Dispose();
@@ -85,7 +130,42 @@ internal sealed class SceneRenderer : IDisposable
     {
     }
 
-    private void DrawLayer(PCamera camera, Camera3D view, bool overlay)
+    private void DrawBackground(int width, int height)
+    {
+        Raylib.ClearBackground(SkyBottom);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+
+        // A faint glow behind the board gives the eye a centre without drawing any scenery.
+        var glow = _particles.Glow;
+        var glowSize = Math.Max(width, height) * 1.1f;
+        Raylib.DrawTexturePro(
+            glow,
+            new Rectangle(0, 0, glow.Width, glow.Height),
+            new Rectangle((width - glowSize) * 0.5f, (height * 0.55f) - (glowSize * 0.5f), glowSize, glowSize),
+            Vector2.Zero,
+            0f,
+            new Raylib_cs.Color(255, 236, 220, 46));
+    }
+
+    private RenderTexture2D Target(int width, int height)
+    {
+        if (_target is { } existing && existing.Texture.Width == width && existing.Texture.Height == height)
+        {
+            return existing;
+        }
+
+        if (_target is { } old)
+        {
+            Raylib.UnloadRenderTexture(old);
+        }
+
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _target = target;
+        return target;
+    }
+
+    private void DrawSolids(PCamera camera, Camera3D view, bool overlay)
     {
         _eye = camera.Position;
         Raylib.BeginMode3D(view);
@@ -118,7 +198,11 @@ internal sealed class SceneRenderer : IDisposable
 
         // Particles blend over everything behind them but must not hide one another.
         Rlgl.DrawRenderBatchActive();
+        // Alpha accumulates as coverage, not squared, so particles keep their strength when the
+        // supersampled target is blended onto the screen.
         Rlgl.DisableDepthMask();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var effect in RenderWorld.ParticleEffects)
         {
             if (OnLayer(effect, overlay))
@@ -127,11 +211,9 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-
-        DrawLabels(camera, overlay);
     }
 
     private void DrawSolid(MeshRenderer renderer)
