@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twofold.Events;
 
 /// <summary>
@@ -9,20 +11,38 @@ namespace Twofold.Events;
 public sealed class HeapQueue<T>
     where T : IComparable<T>
 {
-    private T[] items = [];
+    // Elements sit in a one-field struct: storing a reference into a plain T[] costs a covariance type
+    // check on every write, which was most of the gap to the framework's priority queue.
+    private Slot[] items = [];
     private int count;
+
+    // For events the element's own comparison is reached as a plain virtual call; through the generic
+    // interface constraint the shared code pays a dictionary lookup and an interface dispatch per compare.
+    private readonly bool _elementsAreEvents = typeof(Event).IsAssignableFrom(typeof(T));
 
     public int Count => count;
 
     public bool IsEmpty => count == 0;
 
     /// <summary>The smallest element, not removed; only valid when the queue is not empty.</summary>
-    public T First => items[0];
+    public T First => items[0].Item;
 
     /// <summary>The heap array in index order (tests and diagnostics).</summary>
-    internal ReadOnlySpan<T> Items => items.AsSpan(0, count);
+    internal T[] Items
+    {
+        get
+        {
+            var copy = new T[count];
+            for (var i = 0; i < count; i++)
+            {
+                copy[i] = items[i].Item;
+            }
 
-    public T Peek() => items[0];
+            return copy;
+        }
+    }
+
+    public T Peek() => items[0].Item;
 
     public void Push(T item)
     {
@@ -31,21 +51,21 @@ public sealed class HeapQueue<T>
             Array.Resize(ref items, Math.Max(4, items.Length * 2));
         }
 
-        items[count++] = item;
+        items[count++].Item = item;
         SiftDown(0, count - 1);
     }
 
     public T Pop()
     {
-        var last = items[--count];
-        items[count] = default!;
+        var last = items[--count].Item;
+        items[count].Item = default!;
         if (count == 0)
         {
             return last;
         }
 
-        var result = items[0];
-        items[0] = last;
+        var result = items[0].Item;
+        items[0].Item = last;
         SiftUp();
         return result;
     }
@@ -69,15 +89,16 @@ public sealed class HeapQueue<T>
 
         count--;
         Array.Copy(items, i + 1, items, i, count - i);
-        items[count] = default!;
+        items[count].Item = default!;
     }
 
     private int IndexOf(T item)
     {
         var comparer = EqualityComparer<T>.Default;
-        for (var i = 0; i < count; i++)
+        var span = items.AsSpan(0, count);
+        for (var i = 0; i < span.Length; i++)
         {
-            if (comparer.Equals(items[i], item))
+            if (comparer.Equals(span[i].Item, item))
             {
                 return i;
             }
@@ -86,50 +107,58 @@ public sealed class HeapQueue<T>
         return -1;
     }
 
-    private static int Compare(T a, T b) => a.CompareTo(b);
+    private int Compare(T a, T b) =>
+        _elementsAreEvents ? Unsafe.As<Event>(a).CompareTo(Unsafe.As<Event>(b)) : a.CompareTo(b);
 
     // Moves items[pos] toward the root (the classic heapq naming), never above startpos.
     private void SiftDown(int startpos, int pos)
     {
-        var newItem = items[pos];
+        var heap = items.AsSpan(0, count);
+        var newItem = heap[pos].Item;
         while (pos > startpos)
         {
             var parentPos = (pos - 1) >> 1;
-            var parent = items[parentPos];
+            var parent = heap[parentPos].Item;
             if (Compare(parent, newItem) <= 0)
             {
                 break;
             }
 
-            items[pos] = parent;
+            heap[pos].Item = parent;
             pos = parentPos;
         }
 
-        items[pos] = newItem;
+        heap[pos].Item = newItem;
     }
 
     // Walks the hole at the root down to a leaf without comparing the displaced element, then lets it rise:
     // fewer comparisons than a top-down sift, since the last element usually belongs near the bottom.
     private void SiftUp()
     {
-        var n = count;
-        var newItem = items[0];
+        var heap = items.AsSpan(0, count);
+        var n = heap.Length;
+        var newItem = heap[0].Item;
         var pos = 0;
         var child = 1;
         while (child < n)
         {
             var right = child + 1;
-            if (right < n && Compare(items[right], items[child]) <= 0)
+            if (right < n && Compare(heap[right].Item, heap[child].Item) <= 0)
             {
                 child = right;
             }
 
-            items[pos] = items[child];
+            heap[pos].Item = heap[child].Item;
             pos = child;
             child = (2 * pos) + 1;
         }
 
-        items[pos] = newItem;
+        heap[pos].Item = newItem;
         SiftDown(0, pos);
+    }
+
+    private struct Slot
+    {
+        public T Item;
     }
 }

@@ -17,7 +17,7 @@ public class HeapQueueTests
         return order;
     }
 
-    private static string Names(HeapQueue<Event> queue) => string.Concat(queue.Items.ToArray().Select(e => ((Named)e).name));
+    private static string Names(HeapQueue<Event> queue) => string.Concat(queue.Items.Select(e => ((Named)e).name));
 
     [Theory]
     [InlineData("ABCD", "ACBD")]
@@ -97,6 +97,18 @@ public class HeapQueueTests
         Assert.Equal("BEDA", Names(queue));
         Assert.False(queue.Contains(items[2]));
         Assert.Equal(4, queue.Count);
+    }
+
+    [Fact]
+    public void ElementsOtherThanEventsUseTheirOwnComparisonToo()
+    {
+        var queue = new HeapQueue<string>();
+        foreach (var word in new[] { "pear", "apple", "fig", "apple" })
+        {
+            queue.Push(word);
+        }
+
+        Assert.Equal(["apple", "apple", "fig", "pear"], Enumerable.Range(0, 4).Select(_ => queue.Pop()));
     }
 
     [Fact]
