@@ -28,9 +28,8 @@ public class BridgeTests
     private static TBridge Enabled<TBridge>(string name = "bridge")
         where TBridge : Component, new()
     {
-        var bridge = new SceneObject(name).AddComponent<TBridge>();
-        bridge.OnEnable();
-        return bridge;
+        // A component added to a live object is awoken and enabled at once.
+        return new SceneObject(name).AddComponent<TBridge>();
     }
 
     /// <summary>
@@ -47,7 +46,7 @@ public class BridgeTests
         wire(bridge, received);
         if (_disableBeforeTick)
         {
-            bridge.OnDisable();
+            bridge.Enabled = false;
         }
 
         var ev = Simulation.Schedule<TEvent>();
@@ -158,15 +157,14 @@ public class BridgeTests
         bridge.onDeselectSource = new() { r => heard.Add("deselect " + r.SceneObject.Name) };
         bridge.onSelectTarget = new() { (s, t) => heard.Add("target " + t.SceneObject.Name) };
 
-        bridge.OnEnable();
-        bridge.OnDisable();
+        bridge.Enabled = false;
         Simulation.Schedule<RodSouceSelectEvent>().sender = RodA;
         Simulation.Tick();
         Assert.Empty(heard);
 
-        bridge.OnEnable();
-        bridge.OnDisable();
-        bridge.OnEnable();
+        bridge.Enabled = true;
+        bridge.Enabled = false;
+        bridge.Enabled = true;
         Simulation.Schedule<RodSouceSelectEvent>().sender = RodA;
         Simulation.Schedule<RodSourceDeselectEvent>(0.1f).sender = RodA;
         var target = Simulation.Schedule<RodTargetSelectEvent>(0.2f);
@@ -183,10 +181,12 @@ public class BridgeTests
         var heard = new List<string>();
         var second = new SceneObject("second").AddComponent<RodSlottedAction>();
         var first = new SceneObject("first").AddComponent<RodSlottedAction>();
+        second.Enabled = false;
+        first.Enabled = false;
         second.onSlotted = new() { _ => heard.Add("second") };
         first.onSlotted = new() { _ => heard.Add("first") };
-        first.OnEnable();
-        second.OnEnable();
+        first.Enabled = true;
+        second.Enabled = true;
 
         Simulation.Schedule<RodSlottedEvent>().sender = RodA;
         Simulation.Tick();
@@ -198,7 +198,7 @@ public class BridgeTests
     {
         var heard = 0;
         var bridge = Enabled<EnableInputAction>();
-        bridge.onEnabled = new() { () => heard++, bridge.OnDisable };
+        bridge.onEnabled = new() { () => heard++, () => bridge.Enabled = false };
         var other = Enabled<EnableInputAction>();
         other.onEnabled = new() { () => heard += 10 };
 

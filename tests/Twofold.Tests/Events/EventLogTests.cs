@@ -9,12 +9,14 @@ namespace Twofold.Tests.Events;
 
 public class EventLogTests
 {
-    private static readonly Rod Rod4 = Make<Rod>("Rod 4");
-    private static readonly Rod Rod1 = Make<Rod>("Rod 1");
-    private static readonly Rod DeadRod = Make<Rod>("Rod 9", destroyed: true);
-    private static readonly Disk Disk8 = Make<Disk>("Disk 8");
-    private static readonly Disk Disk8b = Make<Disk>("Disk 8b");
-    private static readonly Floor Floor0 = Make<Floor>("Floor 0");
+    // Made afresh for every test, after the process reset (which ends every object of the last test);
+    // the case table's lambdas read them when they run.
+    private static Rod Rod4 = null!;
+    private static Rod Rod1 = null!;
+    private static Rod DeadRod = null!;
+    private static Disk Disk8 = null!;
+    private static Disk Disk8b = null!;
+    private static Floor Floor0 = null!;
 
     private readonly MemoryLog _log;
 
@@ -22,14 +24,21 @@ public class EventLogTests
     {
         ProcessState.ResetAll();
         _log = TestProcess.ResetClockStoreAndLog();
+        Rod4 = Make<Rod>("Rod 4");
+        Rod1 = Make<Rod>("Rod 1");
+        DeadRod = Make<Rod>("Rod 9", destroyed: true);
+        Disk8 = Make<Disk>("Disk 8");
+        Disk8b = Make<Disk>("Disk 8b");
+        Floor0 = Make<Floor>("Floor 0");
     }
 
     private static T Make<T>(string name, bool destroyed = false)
         where T : Component, new()
     {
         var obj = new SceneObject(name);
+        var component = obj.AddComponent<T>();
         obj.IsDestroyed = destroyed;
-        return obj.AddComponent<T>();
+        return component;
     }
 
     private static Action Set<T>(Action<T> fill)
