@@ -3,10 +3,11 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Twofold.Platform;
 using Twofold.Platform.Sequences;
+using Twofold.Platform.Tweening;
 
 namespace Twofold.Benchmarks;
 
-/// <summary>One engine frame over a board-sized scene: 500 objects, each with a small every-frame component.</summary>
+/// <summary>One engine frame: 500 objects with a small every-frame component, 50 sequences and 100 running tweens.</summary>
 [MemoryDiagnoser]
 public class EngineStepBenchmark
 {
@@ -30,8 +31,11 @@ public class EngineStepBenchmark
                 drift.StartSequence(Pulse(pause));
             }
 
-            // Tweens: give each piece a looping move here once the tween engine is in, so the figure
-            // covers TweenEngine.Advance as well.
+            // A fifth of the pieces run a tween that restarts when it ends, so 100 are always running.
+            if (i % 5 == 0)
+            {
+                new Bobber(obj.Transform).Up();
+            }
         }
 
         // Warm: every component started, every sequence at its steady wait.
@@ -53,6 +57,25 @@ public class EngineStepBenchmark
         {
             yield return pause;
         }
+    }
+
+    /// <summary>Moves its object up and down for ever; the completion calls are made once, so restarts allocate nothing.</summary>
+    private sealed class Bobber
+    {
+        private readonly Transform _t;
+        private readonly Action _up;
+        private readonly Action _down;
+
+        public Bobber(Transform t)
+        {
+            _t = t;
+            _up = Up;
+            _down = Down;
+        }
+
+        public void Up() => _t.DoLocalMoveY(_t.LocalPosition.Y + 0.5f, 0.4f).OnComplete(_down);
+
+        private void Down() => _t.DoLocalMoveY(_t.LocalPosition.Y - 0.5f, 0.4f).OnComplete(_up);
     }
 
     /// <summary>A small every-frame step that moves its object.</summary>

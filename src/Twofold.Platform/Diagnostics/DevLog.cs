@@ -3,6 +3,7 @@ namespace Twofold.Platform.Diagnostics;
 /// <summary>The development log: plain lines with a level, fanned out to the registered sinks.</summary>
 public static class DevLog
 {
+    private static readonly Lock Gate = new();
     private static ILogSink[] _sinks = [];
 
     static DevLog() => ProcessState.Register(() =>
@@ -29,9 +30,14 @@ public static class DevLog
             return;
         }
 
-        foreach (var sink in _sinks)
+        // Lines come from the main thread, but an outside SDK may report from a worker thread; one
+        // line at a time keeps every sink simple.
+        lock (Gate)
         {
-            sink.Write(level, message);
+            foreach (var sink in _sinks)
+            {
+                sink.Write(level, message);
+            }
         }
     }
 

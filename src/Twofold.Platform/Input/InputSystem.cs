@@ -33,6 +33,12 @@ public static class InputSystem
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool IsBackPressed => GetKeyDown(Key.Escape);
 
+    /// <summary>
+    /// Whether taps reach the world's colliders (and direct taps their objects). The game switches it
+    /// off while a move or a merge plays; the UI keeps taking taps either way.
+    /// </summary>
+    public static bool WorldTapsEnabled { get; set; } = true;
+
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
 
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
@@ -97,7 +103,7 @@ public static class InputSystem
     {
         if (tap.Target is { } target)
         {
-            if (target.IsAlive() && target.ActiveInHierarchy)
+            if (WorldTapsEnabled && target.IsAlive() && target.ActiveInHierarchy)
             {
                 var world = target.Transform.Position;
                 var screen = Camera.Main is { } cam ? AsScreenPoint(cam.WorldToScreenPoint(world)) : Vector2.Zero;
@@ -113,7 +119,7 @@ public static class InputSystem
         }
 
         var camera = Camera.Main;
-        if (camera is not null && Physics.Raycast(camera.ScreenPointToRay(tap.ScreenPoint), out var hit, camera.FarClip))
+        if (WorldTapsEnabled && camera is not null && Physics.Raycast(camera.ScreenPointToRay(tap.ScreenPoint), out var hit, camera.FarClip))
         {
             Deliver(hit.Collider.SceneObject, tap.ScreenPoint, hit.Point);
         }
@@ -177,5 +183,6 @@ public static class InputSystem
         _frameTaps.Clear();
         HandlerScratch.Clear();
         UiRaycaster = null;
+        WorldTapsEnabled = true;
     }
 }

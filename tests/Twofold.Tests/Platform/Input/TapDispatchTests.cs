@@ -83,6 +83,37 @@ public sealed class TapDispatchTests : IDisposable
     }
 
     [Fact]
+    public void WithWorldTapsOffNeitherScreenNorDirectTapsReachTheWorldButTheUiStillSeesThem()
+    {
+        var (collider, recorder) = Box("rod", Vector3.Zero);
+        var ui = new CountingUi();
+        InputSystem.UiRaycaster = ui;
+        InputSystem.WorldTapsEnabled = false;
+
+        InputSystem.QueueTap(ScreenPointOf(collider.WorldBounds.Center));
+        InputSystem.QueueTapOn(collider.SceneObject);
+        InputSystem.ProcessFrame();
+        Assert.Empty(recorder.Taps);
+        Assert.Equal(1, ui.Seen);
+
+        InputSystem.WorldTapsEnabled = true;
+        InputSystem.QueueTap(ScreenPointOf(collider.WorldBounds.Center));
+        InputSystem.ProcessFrame();
+        Assert.Single(recorder.Taps);
+    }
+
+    private sealed class CountingUi : IUiRaycaster
+    {
+        public int Seen { get; private set; }
+
+        public bool TryTakeTap(Vector2 screenPoint)
+        {
+            Seen++;
+            return false;
+        }
+    }
+
+    [Fact]
     public void TapOnEmptySpaceReachesNothing()
     {
         var (_, recorder) = Box("rod", Vector3.Zero);

@@ -2,7 +2,7 @@ using Twofold.Platform;
 
 namespace Twofold.Tests.Platform.Rendering;
 
-/// <summary>Stands in for the scene graph's creation moments: adds a component and runs Awake and OnEnable.</summary>
+/// <summary>Adds a component to a live object (the scene graph awakes and enables it at once) and configures it.</summary>
 internal static class Spawn
 {
     public static T With<T>(SceneObject obj, Action<T>? configure = null)
@@ -10,8 +10,6 @@ internal static class Spawn
     {
         var c = obj.AddComponent<T>();
         configure?.Invoke(c);
-        c.Awake();
-        c.OnEnable();
         return c;
     }
 }

@@ -1,0 +1,16 @@
+using Twofold.Platform.Diagnostics;
+
+namespace Twofold.Events;
+
+public sealed class LevelDataInitializeStartEvent : Event<LevelDataInitializeStartEvent>
+{
+    public int level = 1;
+    public int rodCount = 3;
+    public int floorCount = 1;
+    public Dictionary<int, int> depthMap = [];
+
+    public override void Execute()
+    {
+        DevLog.Info($"Start Level {level} with {rodCount} Rods");
+    }
+}

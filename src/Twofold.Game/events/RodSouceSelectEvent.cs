@@ -1,0 +1,18 @@
+using Twofold.Board;
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+
+namespace Twofold.Events;
+
+public sealed class RodSouceSelectEvent : Event<RodSouceSelectEvent>
+{
+    public Rod? sender;
+
+    public override void Execute()
+    {
+        if (sender.IsAlive())
+        {
+            DevLog.Info($"{sender.SceneObject.Name} selected as source");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Twofold.LevelData;
+
+/// <summary>What the board needs of every prepared level; a level breaking one is refused when the asset loads.</summary>
+internal static class LevelRules
+{
+    public const int RODS_PER_FLOOR = 3;
+    public const int MAX_FLOORS = 3;
+    public const int ROD_CAPACITY = 5;
+
+    // Arcade fills empty rods with the first level's rods in order. The largest board is three floors,
+    // and at least one disk always stands somewhere, so at most 8 rods are empty, of which it fills 6.
+    public const int ARCADE_RODS_DRAWN = 6;
+
+    public static string? Check(LevelElementsData[]? levels)
+    {
+        if (levels is null || levels.Length == 0)
+        {
+            return "allLevelsData holds no prepared level";
+        }
+
+        for (var i = 0; i < levels.Length; i++)
+        {
+            if (CheckLevel(levels[i], i + 1) is { } fault)
+            {
+                return fault;
+            }
+        }
+
+        var first = levels[0].rodDataSOs.Length;
+        return first < ARCADE_RODS_DRAWN
+            ? $"level 1 has {first} rods; Arcade mode refills rods from it and needs at least {ARCADE_RODS_DRAWN}"
+            : null;
+    }
+
+    public static bool IsDiskValue(int v) => v >= 2 && BitOperations.IsPow2(v);
+
+    private static string? CheckLevel(LevelElementsData? level, int number)
+    {
+        var rods = level?.rodDataSOs;
+        if (rods is null || rods.Length == 0)
+        {
+            return $"level {number} has no rods";
+        }
+
+        if (rods.Length % RODS_PER_FLOOR != 0)
+        {
+            return $"level {number} has {rods.Length} rods; a level needs a multiple of {RODS_PER_FLOOR} (one floor is {RODS_PER_FLOOR} rods)";
+        }
+
+        var floors = rods.Length / RODS_PER_FLOOR;
+        if (floors > MAX_FLOORS)
+        {
+            return $"level {number} has {rods.Length} rods, {floors} floors; the layouts hold at most {MAX_FLOORS} floors";
+        }
+
+        for (var r = 0; r < rods.Length; r++)
+        {
+            var values = rods[r]?.diskValues;
+            if (values is null)
+            {
+                return $"level {number}, rod {r} has no diskValues";
+            }
+
+            if (values.Length > ROD_CAPACITY)
+            {
+                return $"level {number}, rod {r} holds {values.Length} disks; a rod holds at most {ROD_CAPACITY}";
+            }
+
+            foreach (var v in values)
+            {
+                if (!IsDiskValue(v))
+                {
+                    return $"level {number}, rod {r}: disk value {v} is not a power of two from 2 up";
+                }
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Twofold.Platform;
+using Twofold.Platform.Data;
+
+namespace Twofold.LevelData;
+
+/// <summary>Where floors and rods stand for one floor count, and how a disk's depth sets its scale.</summary>
+public sealed class ObjectsPositionSO : IValidatedAsset
+{
+    public const string SINGLE_KEY = "DataPositionsSignleFloor";
+    public const string DOUBLE_KEY = "DataPositionsDoubleFloor";
+    public const string TRIPLE_KEY = "DataPositionsTripleFloor";
+
+    private static ObjectsPositionSO? _instance;
+
+    public Vector3[] floors = [];
+    public Vector3[] rods = [];
+    public KeyframeCurve diskScaleCurve = new();
+
+    static ObjectsPositionSO() => ProcessState.Register(() => _instance = null);
+
+    public static string KeyFor(int floorCount) => floorCount switch
+    {
+        1 => SINGLE_KEY,
+        2 => DOUBLE_KEY,
+        _ => TRIPLE_KEY,
+    };
+
+    /// <summary>The layout for the shared level data's current floor count.</summary>
+    public static ObjectsPositionSO Load() => Load(LevelDataSO.Load().floorCount);
+
+    /// <summary>The layout for <paramref name="floorCount"/> floors; asks the loader on every call.</summary>
+    /// <exception cref="AssetException">The layout has fewer places than its floor count needs.</exception>
+    public static ObjectsPositionSO Load(int floorCount)
+    {
+        var key = KeyFor(floorCount);
+        _instance = null;
+        var layout = DataAssets.Load<ObjectsPositionSO>(key);
+        if (layout.CheckPlaces(FloorsOf(key)) is { } fault)
+        {
+            throw new AssetException($"{key}.json: {fault}");
+        }
+
+        _instance = layout;
+        return _instance;
+    }
+
+    public Vector3 EvaluateFloorPosition(int id) => floors[id];
+
+    public Vector3 EvaluateRodPosition(int id) => rods[id];
+
+    public float EvaluteDiskScale(int depth) => diskScaleCurve.Evaluate(depth);
+
+    public string? Validate()
+    {
+        if (diskScaleCurve.keys.Length == 0)
+        {
+            return "diskScaleCurve has no keys";
+        }
+
+        // The curve holds its end values outside its keys, so checking up to the last key covers every depth.
+        var last = (int)MathF.Ceiling(diskScaleCurve.keys[^1].time);
+        for (var depth = 1; depth <= Math.Max(last, 1); depth++)
+        {
+            if (!(EvaluteDiskScale(depth) > 0f))
+            {
+                return $"diskScaleCurve gives {EvaluteDiskScale(depth)} at depth {depth}; a disk scale must be above 0";
+            }
+        }
+
+        return rods.Length < floors.Length * 3
+            ? $"{floors.Length} floor places need {floors.Length * 3} rod places; it holds {rods.Length}"
+            : null;
+    }
+
+    private static int FloorsOf(string key) => key switch
+    {
+        SINGLE_KEY => 1,
+        DOUBLE_KEY => 2,
+        _ => 3,
+    };
+
+    private string? CheckPlaces(int floorCount) =>
+        floors.Length < floorCount || rods.Length < floorCount * 3
+            ? $"a layout for {floorCount} floors needs {floorCount} floor places and {floorCount * 3} rod places; it holds {floors.Length} and {rods.Length}"
+            : null;
+}

@@ -1,0 +1,49 @@
+using Twofold.Events;
+using Twofold.Platform.Storage;
+
+namespace Twofold.Rules;
+
+/// <summary>
+/// Saved progress: the current Puzzle level, the best Puzzle disk, the best Arcade score and the Arcade
+/// unlock, read from and written to the persistent store on every access.
+/// </summary>
+public static class Database
+{
+    public const string LEVEL_KEY = "level";
+    public const string FINISH_PREDESIGNED_LEVELS_KEY = "finish_predesigned_levels";
+    public const string BEST_DISK_KEY = "puzzle_best";
+    public const string BEST_SCORE_KEY = "arcade_best";
+    public const string ARCADE_UNLOCKED_KEY = "arcade_unlock";
+
+    public static int LastLevel
+    {
+        get => PersistentStore.GetInt(LEVEL_KEY, 1);
+        set => PersistentStore.SetInt(LEVEL_KEY, Math.Max(0, value));
+    }
+
+    public static int BestDisk
+    {
+        get => PersistentStore.GetInt(BEST_DISK_KEY, 0);
+        set => PersistentStore.SetInt(BEST_DISK_KEY, Math.Max(0, value));
+    }
+
+    /// <summary>Writing schedules a <see cref="BestScoreChangeEvent"/> carrying the stored value.</summary>
+    public static int BestScore
+    {
+        get => PersistentStore.GetInt(BEST_SCORE_KEY, 0);
+        set
+        {
+            var ev = Simulation.Schedule<BestScoreChangeEvent>();
+            var stored = Math.Max(0, value);
+            ev.score = stored;
+            PersistentStore.SetInt(BEST_SCORE_KEY, stored);
+        }
+    }
+
+    /// <summary>True only when the stored flag is exactly 1.</summary>
+    public static bool IsArcadeUnlocked
+    {
+        get => PersistentStore.GetInt(ARCADE_UNLOCKED_KEY, 0) == 1;
+        set => PersistentStore.SetInt(ARCADE_UNLOCKED_KEY, value ? 1 : 0);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Twofold.Platform.Callbacks;
+
+/// <summary>A callback list whose targets take two arguments.</summary>
+public class CallbackList<T1, T2> : CallbackListBase<Action<T1, T2>>
+{
+    /// <summary>Calls every target in list order, as the list stood when the call began.</summary>
+    public void Invoke(T1 arg1, T2 arg2)
+    {
+        foreach (var c in Entries)
+        {
+            c(arg1, arg2);
+        }
+    }
+}

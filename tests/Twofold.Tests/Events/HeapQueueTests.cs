@@ -1,0 +1,145 @@
+using Twofold.Events;
+
+namespace Twofold.Tests.Events;
+
+public class HeapQueueTests
+{
+    private static Named At(float tick, string name) => new() { tick = tick, name = name };
+
+    private static string PopAll(HeapQueue<Event> queue)
+    {
+        var order = "";
+        while (!queue.IsEmpty)
+        {
+            order += ((Named)queue.Pop()).name;
+        }
+
+        return order;
+    }
+
+    private static string Names(HeapQueue<Event> queue) => string.Concat(queue.Items.Select(e => ((Named)e).name));
+
+    [Theory]
+    [InlineData("ABCD", "ACBD")]
+    [InlineData("ABCDEF", "ACFEBD")]
+    [InlineData("A", "A")]
+    public void SameTickElementsPopInTheHeapsTieOrder(string pushed, string popped)
+    {
+        var queue = new HeapQueue<Event>();
+        foreach (var name in pushed)
+        {
+            queue.Push(At(0f, name.ToString()));
+        }
+
+        Assert.Equal(popped, PopAll(queue));
+        Assert.Equal(0, queue.Count);
+    }
+
+    [Fact]
+    public void MixedTicksKeepEqualChildrenBelowTheirParentAndPopEarliestFirst()
+    {
+        var queue = new HeapQueue<Event>();
+        queue.Push(At(1f, "A"));
+        queue.Push(At(0f, "B"));
+        queue.Push(At(0f, "C"));
+        queue.Push(At(1f, "D"));
+        queue.Push(At(0f, "E"));
+
+        Assert.Equal("BECDA", Names(queue));
+        Assert.Equal("B", ((Named)queue.Peek()).name);
+        Assert.Same(queue.Peek(), queue.First);
+        Assert.Equal("BCEDA", PopAll(queue));
+    }
+
+    [Fact]
+    public void ManyRandomTicksComeOutSortedThroughGrowthAndInterleavedPops()
+    {
+        var random = new Random(7);
+        var queue = new HeapQueue<Event>();
+        var popped = new List<float>();
+        for (var i = 0; i < 300; i++)
+        {
+            queue.Push(At(random.Next(0, 40) / 4f, ""));
+            if (i % 3 == 2)
+            {
+                popped.Add(queue.Pop().tick);
+            }
+        }
+
+        Assert.Equal(200, queue.Count);
+        var rest = new List<float>();
+        while (queue.Count > 0)
+        {
+            rest.Add(queue.Pop().tick);
+        }
+
+        Assert.Equal(rest.Order(), rest);
+        Assert.True(queue.IsEmpty);
+    }
+
+    [Fact]
+    public void RemoveShiftsLaterItemsInArrayOrderAndIgnoresStrangers()
+    {
+        var queue = new HeapQueue<Event>();
+        var items = "BECDA".Select(n => At(n is 'A' or 'D' ? 1f : 0f, n.ToString())).ToArray();
+        foreach (var e in items)
+        {
+            queue.Push(e);
+        }
+
+        var twin = At(0f, "C");
+        Assert.False(queue.Contains(twin));
+        queue.Remove(twin);
+        Assert.Equal("BECDA", Names(queue));
+
+        Assert.True(queue.Contains(items[2]));
+        queue.Remove(items[2]);
+        Assert.Equal("BEDA", Names(queue));
+        Assert.False(queue.Contains(items[2]));
+        Assert.Equal(4, queue.Count);
+    }
+
+    [Fact]
+    public void ElementsOtherThanEventsUseTheirOwnComparisonToo()
+    {
+        var queue = new HeapQueue<string>();
+        foreach (var word in new[] { "pear", "apple", "fig", "apple" })
+        {
+            queue.Push(word);
+        }
+
+        Assert.Equal(["apple", "apple", "fig", "pear"], Enumerable.Range(0, 4).Select(_ => queue.Pop()));
+    }
+
+    [Fact]
+    public void ClearEmptiesTheQueue()
+    {
+        var queue = new HeapQueue<Event>();
+        queue.Push(At(0f, "A"));
+        queue.Push(At(1f, "B"));
+        queue.Clear();
+        Assert.True(queue.IsEmpty);
+        queue.Push(At(2f, "C"));
+        Assert.Equal("C", PopAll(queue));
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, -1)]
+    [InlineData(2f, 1f, 1)]
+    [InlineData(3f, 3f, 0)]
+    [InlineData(-0f, 0f, 0)]
+    [InlineData(float.NaN, float.NegativeInfinity, -1)]
+    [InlineData(float.NegativeInfinity, float.NaN, 1)]
+    [InlineData(float.NaN, float.NaN, 0)]
+    public void EventsCompareByTickUnderTheFloatTotalOrder(float a, float b, int expected) =>
+        Assert.Equal(expected, At(a, "a").CompareTo(At(b, "b")));
+
+    private sealed class Named : Event<Named>
+    {
+        public string name = "";
+
+        public override void Execute()
+        {
+        }
+    }
+}
