@@ -1,21 +1,14 @@
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
-using Twofold.Platform.Storage;
 
 namespace Twofold.Tests.Events;
 
 internal static class TestProcess
 {
-    /// <summary>
-    /// Puts back the state that does not reset through <see cref="ProcessState"/> (clock, store, log) and
-    /// routes information lines to a fresh memory sink.
-    /// </summary>
+    /// <summary>Puts the whole process back to its start and routes information lines to a fresh memory sink.</summary>
     public static MemoryLog ResetClockStoreAndLog()
     {
-        GameTime.Reset();
-        PersistentStore.Reset();
-        DevLog.ClearSinks();
-        DevLog.Level = LogLevel.Info;
+        ProcessState.ResetAll();
         var log = new MemoryLog();
         DevLog.AddSink(log);
         return log;

@@ -10,7 +10,6 @@ public abstract class TweenTestBase
     protected TweenTestBase()
     {
         ProcessState.ResetAll();
-        GameTime.Reset();
         SharedRandom.Seed(1234);
     }
 
