@@ -1,7 +1,10 @@
+using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Platform.Data;
+using Twofold.Platform.Rendering;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Scenes;
@@ -14,10 +17,28 @@ namespace Twofold.Tests.Play;
 /// <summary>The game scene loaded headless on a fresh process and store, with taps on rods and waits for the level's moments.</summary>
 internal sealed class PlaySession : IDisposable
 {
-    public PlaySession(LogLevel level = LogLevel.Info, float frameSeconds = 1f / 60f, bool analytics = true)
+    /// <param name="rods">A level of its own to play first (rod values bottom first); the prepared levels when null.</param>
+    /// <param name="schedule">A pace of its own for Puzzle mode; the asset's when null.</param>
+    public PlaySession(
+        LogLevel level = LogLevel.Info,
+        float frameSeconds = 1f / 60f,
+        bool analytics = true,
+        int[][]? rods = null,
+        GameplayScheduleSO? schedule = null)
     {
         Harness = new GameHarness(level, frameSeconds);
         GameScenes.RegisterAll();
+        if (rods is not null)
+        {
+            var levels = new LevelElementsData { rodDataSOs = [.. rods.Select(v => new RodDataSO { diskValues = v })] };
+            DataAssets.Register(LevelDataSO.KEY, new LevelDataSO { allLevelsData = [levels] });
+        }
+
+        if (schedule is not null)
+        {
+            DataAssets.Register(GameplayScheduleSO.PUZZLE_KEY, schedule);
+        }
+
         if (analytics)
         {
             var services = new SceneObject("Services");
@@ -66,6 +87,14 @@ internal sealed class PlaySession : IDisposable
         Assert.False(InputSystem.WorldTapsEnabled);
         Harness.StepUntil(() => InputSystem.WorldTapsEnabled || Completions.Count > completions);
     }
+
+    /// <summary>A pace with every delay and motion at 0 and three colours; tests set what they look at.</summary>
+    public static GameplayScheduleSO Instant() => new()
+    {
+        floorEntranceDuration = 0f,
+        mergeDiskScaleDownTo = new Vector3(0.2f),
+        colorDepths = [Color.FromHex("#111111"), Color.FromHex("#222222"), Color.FromHex("#333333")],
+    };
 
     public static int BoardSum() => Data.rodList.Sum(r => r.disks.Sum(d => d.value));
 
