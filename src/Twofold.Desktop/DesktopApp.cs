@@ -33,7 +33,7 @@ internal static class DesktopApp
         DemoScene.Register();
 
         // The game's scenes register here once the game provides them (Twofold.Scenes.GameScenes.RegisterAll()).
-        var sceneKey = !options.Demo && Scenes.IsRegistered(GameSceneKey) ? GameSceneKey : DemoScene.Key;
+        var sceneKey = !options.Demo && SceneLoader.IsRegistered(GameSceneKey) ? GameSceneKey : DemoScene.Key;
         if (sceneKey == DemoScene.Key && !options.Demo)
         {
             DevLog.Info("no game scene is registered; showing the demo board");
@@ -48,7 +48,7 @@ internal static class DesktopApp
                 GameModeSO.Load().SetMode(mode);
             }
 
-            Scenes.Load(sceneKey);
+            SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
                 if (DesktopHooks.StartAutoplay is { } start)

@@ -31,7 +31,7 @@ public static class DemoScene
         Color.FromHex("#4CC36A"),
     ];
 
-    public static void Register() => Scenes.Register(Key, Build);
+    public static void Register() => SceneLoader.Register(Key, Build);
 
     private static void Build()
     {

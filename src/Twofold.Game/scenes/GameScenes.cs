@@ -4,7 +4,6 @@ using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Rules;
-using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Scenes;
 
@@ -21,7 +20,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         BoardTemplates.Register();
-        PlatformScenes.Register(GAME, BuildGame);
+        SceneLoader.Register(GAME, BuildGame);
     }
 
     private static void BuildGame()

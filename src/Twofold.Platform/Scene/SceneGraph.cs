@@ -134,7 +134,7 @@ public static class SceneGraph
     internal static void EndOfFrame()
     {
         DeferredDestroys.Process();
-        Scenes.RunPendingLoad();
+        SceneLoader.RunPendingLoad();
         Compact();
     }
 

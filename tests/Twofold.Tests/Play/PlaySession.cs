@@ -10,7 +10,6 @@ using Twofold.Platform.Rendering;
 using Twofold.Scenes;
 using Twofold.Services;
 using Twofold.Tests.Harness;
-using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Play;
 
@@ -49,7 +48,7 @@ internal sealed class PlaySession : IDisposable
         LevelReadyToPlayEvent.OnExecute += _ => ReadyCount++;
         LevelCompleteEvent.OnExecute += e => Completions.Add((GameTime.Time, e.lastDisk?.value ?? -1, e.lastRod));
         DisksMergeEndEvent.OnExecute += _ => LastMergeEndAt = GameTime.Time;
-        PlatformScenes.Load(GameScenes.GAME);
+        SceneLoader.Load(GameScenes.GAME);
     }
 
     public GameHarness Harness { get; }

@@ -4,7 +4,6 @@ using Twofold.Platform;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Tests.Play;
-using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Rules;
 
@@ -51,7 +50,7 @@ public sealed class GameControllerTests : IDisposable
         _play = new PlaySession();
         _play.StepUntilReady();
         var first = GameController.Instance;
-        PlatformScenes.Load(GameScenes.GAME);
+        SceneLoader.Load(GameScenes.GAME);
         _play.StepUntilReady();
         Assert.NotSame(first, GameController.Instance);
         Assert.False(first.IsAlive());

@@ -7,7 +7,6 @@ using Twofold.Rules;
 using Twofold.Services;
 using Twofold.Tests.Harness;
 using Twofold.Tests.Platform;
-using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Services;
 
@@ -75,13 +74,13 @@ public sealed class ServiceManagerTests : IDisposable
     [Fact]
     public void ASecondServiceHolderRemovesItselfAndTheFirstSurvivesASceneLoad()
     {
-        PlatformScenes.Register("Menu", () => new SceneObject("menu holder").AddComponent<SDKManager>());
-        PlatformScenes.Register("Game", () => new SceneObject("game holder").AddComponent<SDKManager>());
-        PlatformScenes.Load("Menu");
+        SceneLoader.Register("Menu", () => new SceneObject("menu holder").AddComponent<SDKManager>());
+        SceneLoader.Register("Game", () => new SceneObject("game holder").AddComponent<SDKManager>());
+        SceneLoader.Load("Menu");
         _game.Step();
         var first = SDKManager.instance;
 
-        PlatformScenes.Load("Game");
+        SceneLoader.Load("Game");
         _game.Step(2);
 
         Assert.Same(first, SDKManager.instance);

@@ -127,17 +127,17 @@ public sealed class DialogLifeTests : IDisposable
     [Fact]
     public void AShownDialogDestroyedWithItsSceneEndsOnceAndANeverShownOneSilently()
     {
-        Scenes.Register("menu", () => { });
-        Scenes.Register("game", () => { });
+        SceneLoader.Register("menu", () => { });
+        SceneLoader.Register("game", () => { });
         Register(UIType.Settings);
         Register(UIType.Win);
-        Scenes.Load("menu");
+        SceneLoader.Load("menu");
         var shown = Open(UIType.Settings, UIShowType.OVER_CURRENT);
         var unshown = UIController.GetDialogAsync(UIType.Win)!;
         _h.Step(3);
         _n.Clear();
 
-        Scenes.Load("game");
+        SceneLoader.Load("game");
         _h.Step(3);
 
         Assert.False(shown.SceneObject.IsAlive());
@@ -151,14 +151,14 @@ public sealed class DialogLifeTests : IDisposable
     [Fact]
     public void APersistentDialogStaysOpenThroughASceneChange()
     {
-        Scenes.Register("menu", () => { });
-        Scenes.Register("game", () => { });
+        SceneLoader.Register("menu", () => { });
+        SceneLoader.Register("game", () => { });
         Register(UIType.Settings, configure: d => d._isPersistent = true);
-        Scenes.Load("menu");
+        SceneLoader.Load("menu");
         var d = Open(UIType.Settings, UIShowType.OVER_CURRENT);
         _h.Step();
 
-        Scenes.Load("game");
+        SceneLoader.Load("game");
         _h.Step();
 
         Assert.True(d.SceneObject.IsAlive());

@@ -1,7 +1,6 @@
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Tests.Harness;
-using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Platform.Scene;
 
@@ -15,7 +14,7 @@ public sealed class LifeCycleTests : IDisposable
     public void ASceneIsAwokenThenEnabledWholeBeforeAnythingStartsAndStartPrecedesTheFirstUpdate()
     {
         var childSeenInAwake = false;
-        PlatformScenes.Register("level", () =>
+        SceneLoader.Register("level", () =>
         {
             var a = new SceneObject("A");
             a.AddComponent<Probe>();
@@ -24,7 +23,7 @@ public sealed class LifeCycleTests : IDisposable
             new SceneObject("C").AddComponent<Probe>();
         });
 
-        PlatformScenes.Load("level");
+        SceneLoader.Load("level");
         Assert.Equal(["A.Awake", "B.Awake", "C.Awake", "A.OnEnable", "B.OnEnable", "C.OnEnable"], _h.LogLines);
         Assert.True(childSeenInAwake);
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Tests.Harness;
-using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Platform.Scene;
 
@@ -72,7 +71,7 @@ public sealed class TemplatesAndScenesTests : IDisposable
             }
             else
             {
-                PlatformScenes.Load("Welldone");
+                SceneLoader.Load("Welldone");
             }
         });
         Assert.Contains("\"Welldone\"", e.Message);
@@ -81,20 +80,20 @@ public sealed class TemplatesAndScenesTests : IDisposable
     [Fact]
     public void ALoadRequestedInAFrameReplacesTheSceneAtItsEndAndKeepsSurvivors()
     {
-        PlatformScenes.Register("menu", () =>
+        SceneLoader.Register("menu", () =>
         {
             new SceneObject("MenuRoot").AddComponent<Probe>();
             new SceneObject("Loader").AddComponent<Scripted>().update = _ =>
             {
                 if (GameTime.FrameCount == 2)
                 {
-                    PlatformScenes.Load("game");
+                    SceneLoader.Load("game");
                 }
             };
             new SceneObject("MenuLate").AddComponent<Probe>();
         });
-        PlatformScenes.Register("game", () => new SceneObject("GameRoot").AddComponent<Probe>());
-        PlatformScenes.Load("menu");
+        SceneLoader.Register("game", () => new SceneObject("GameRoot").AddComponent<Probe>());
+        SceneLoader.Load("menu");
         var keeper = new SceneObject("Keeper");
         keeper.AddComponent<Probe>();
         var keeperChild = new SceneObject("KeeperChild", keeper.Transform);
@@ -110,7 +109,7 @@ public sealed class TemplatesAndScenesTests : IDisposable
                 "GameRoot.Awake", "GameRoot.OnEnable",
             ],
             _h.LogLines);
-        Assert.Equal("game", PlatformScenes.ActiveKey);
+        Assert.Equal("game", SceneLoader.ActiveKey);
         Assert.True(keeper.IsAlive());
         Assert.True(keeperChild.IsAlive());
         Assert.Null(SceneGraph.Find("MenuRoot"));
@@ -123,22 +122,22 @@ public sealed class TemplatesAndScenesTests : IDisposable
     [Fact]
     public void ALoadAskedForByASceneBuildRunsOnceThatBuildIsComplete()
     {
-        PlatformScenes.Register("splash", () =>
+        SceneLoader.Register("splash", () =>
         {
             new SceneObject("Splash").AddComponent<Probe>();
-            PlatformScenes.Load("menu");
+            SceneLoader.Load("menu");
             new SceneObject("SplashLate").AddComponent<Probe>();
         });
-        PlatformScenes.Register("menu", () => new SceneObject("Menu").AddComponent<Probe>());
+        SceneLoader.Register("menu", () => new SceneObject("Menu").AddComponent<Probe>());
 
-        PlatformScenes.Load("splash");
+        SceneLoader.Load("splash");
 
         Assert.Equal(
             ["Splash.Awake", "SplashLate.Awake", "Splash.OnEnable", "SplashLate.OnEnable",
              "Splash.OnDisable", "Splash.OnDestroy", "SplashLate.OnDisable", "SplashLate.OnDestroy",
              "Menu.Awake", "Menu.OnEnable"],
             _h.LogLines);
-        Assert.Equal("menu", PlatformScenes.ActiveKey);
-        Assert.False(PlatformScenes.IsLoadPending);
+        Assert.Equal("menu", SceneLoader.ActiveKey);
+        Assert.False(SceneLoader.IsLoadPending);
     }
 }

@@ -7,13 +7,13 @@ namespace Twofold.Platform;
 /// Scenes by key: code that builds a scene's objects. Loading one replaces every root object not
 /// marked to survive scene loads.
 /// </summary>
-public static class Scenes
+public static class SceneLoader
 {
     private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
     private static string? _pending;
     private static bool _building;
 
-    static Scenes() => ProcessState.Register(() =>
+    static SceneLoader() => ProcessState.Register(() =>
     {
         Builders.Clear();
         _pending = null;
