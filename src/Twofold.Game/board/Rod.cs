@@ -1,7 +1,292 @@
+using System.Collections;
+using System.Numerics;
+using Twofold.Events;
+using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Input;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.Sequences;
+using Twofold.Platform.Tweening;
+using Twofold.Rules;
 
 namespace Twofold.Board;
 
-public class Rod : Component
+/// <summary>
+/// One peg of the board: a stack of disks, the tap rule that turns taps into selection events, and the
+/// reactions to those events. The merge chain lives in the other half of this class.
+/// </summary>
+public partial class Rod : Component, IPointerTapHandler
 {
+    /// <summary>A rod refuses every drop once it holds this many disks.</summary>
+    public const int CAPACITY = 5;
+
+    internal RodSelect? _effect;
+
+    /// <summary>Bottom first; the top is the last pushed.</summary>
+    public readonly Stack<Disk> disks = new();
+
+    /// <summary>Where a lifted disk hovers.</summary>
+    public Transform? selectedDiskPos;
+
+    /// <summary>Where the underside of the bottom disk rests.</summary>
+    public Transform? firstDiskPos;
+
+    public LevelDataSO? levelData;
+
+    private RodDataSO _rodData = new();
+
+    static Rod() => ProcessState.Register(() => SelectedRod = null);
+
+    /// <summary>The rod chosen as move source, shared by every rod; none between moves.</summary>
+    public static Rod? SelectedRod { get; private set; }
+
+    public bool DiskCreationComplete { get; private set; }
+
+    public int ID { get; private set; }
+
+    public int DiskCount => disks.Count;
+
+    public int DiskValuesLenght => _rodData.diskValues?.Length ?? 0;
+
+    public bool IsEmpty => disks.Count == 0;
+
+    /// <summary>Where the next disk's underside goes, relative to the rod.</summary>
+    public Vector3 RodTopPosition =>
+        disks.TryPeek(out var top) ? Raise(LocalPointOf(top.Transform), top.HalfHeight) : FirstDiskLocal;
+
+    private Vector3 FirstDiskLocal => firstDiskPos is null ? Vector3.Zero : LocalPointOf(firstDiskPos);
+
+    private Vector3 SelectedDiskLocal => selectedDiskPos is null ? Vector3.Zero : LocalPointOf(selectedDiskPos);
+
+    /// <summary>Forgets the selection, for a board that is being taken down.</summary>
+    public static void ClearSelection() => SelectedRod = null;
+
+    /// <summary>The top of the disk drawn by <paramref name="shape"/>, relative to the rod; the rod's top without one.</summary>
+    public Vector3 TopPosition(MeshRenderer? shape) =>
+        shape is null ? RodTopPosition : Raise(LocalPointOf(shape.Transform), shape.WorldBounds.Size.Y * 0.5f);
+
+    public void OnPointerTap(PointerTap tap)
+    {
+        // A selection left by a rod that is gone (another level, another scene) is no selection.
+        var selected = SelectedRod.IsAlive() ? SelectedRod : null;
+        if (selected is null)
+        {
+            if (!IsEmpty)
+            {
+                Simulation.Schedule<RodSouceSelectEvent>().sender = this;
+            }
+
+            return;
+        }
+
+        if (selected.ID == ID)
+        {
+            Simulation.Schedule<RodSourceDeselectEvent>().sender = this;
+        }
+        else if ((!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
+        {
+            Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
+        }
+        else
+        {
+            var ev = Simulation.Schedule<RodTargetSelectEvent>();
+            ev.source = selected;
+            ev.target = this;
+        }
+    }
+
+    public void OnSelect(Rod sender)
+    {
+        if (!ReferenceEquals(sender, this))
+        {
+            return;
+        }
+
+        // Two taps in one frame can both pass the tap rule before either selection runs; the later one
+        // (or one on a rod emptied meanwhile) would leave a second disk hovering.
+        if ((SelectedRod.IsAlive() && !ReferenceEquals(SelectedRod, this)) || IsEmpty)
+        {
+            DevLog.Warning($"{SceneObject.Name} ignores a stale source selection");
+            return;
+        }
+
+        SelectedRod = this;
+        disks.Peek().OnSelect(this);
+    }
+
+    public void OnDeselect(Rod sender)
+    {
+        if (sender.ID != ID)
+        {
+            return;
+        }
+
+        SelectedRod = null;
+        if (disks.TryPeek(out var top))
+        {
+            top.OnDeselect(this);
+        }
+    }
+
+    public void OnSelectAsTarget(Rod source, Rod target)
+    {
+        if (target.ID != ID)
+        {
+            return;
+        }
+
+        // The tap rule judged this move against the selection of its frame; if that selection has
+        // already been used or cancelled, the move would take a disk the rule never looked at.
+        if (!ReferenceEquals(source, SelectedRod) || source.IsEmpty)
+        {
+            DevLog.Warning($"{SceneObject.Name} ignores a stale target selection from {LogName(source)}");
+            return;
+        }
+
+        var moving = source.disks.Pop();
+        disks.TryPeek(out var below);
+        moving.Transform.SetParent(Transform, worldPositionStays: true);
+        moving.Transform.KillTweens();
+        disks.Push(moving);
+        SelectedRod = null;
+
+        if (below is null)
+        {
+            MoveDiskInside(moving, source, this, FirstDiskLocal);
+        }
+        else if (below.value == moving.value)
+        {
+            var ev = Simulation.Schedule<DisksMergeStartEvent>();
+            ev.sender = this;
+            ev.diskTop = disks.Pop();
+            ev.diskBottom = disks.Pop();
+        }
+        else
+        {
+            MoveDiskInside(moving, source, this, TopPosition(below.Shape));
+        }
+    }
+
+    public void MoveDiskInside(Disk disk, Rod source, Rod target, Vector3 destination)
+    {
+        var start = Simulation.Schedule<DiskMoveToTargetStartEvent>();
+        start.source = source;
+        start.target = target;
+        start.disk = disk;
+
+        var leg = GameplayScheduleSO.Load().diskMoveToTargetDuration * 0.5f;
+        var t = disk.Transform;
+        Tweens.Sequence(t)
+            .Append(t.DoLocalMove(SelectedDiskLocal, leg))
+            .Append(t.DoLocalMove(Raise(destination, disk.HalfHeight), leg))
+            .OnComplete(() =>
+            {
+                var end = Simulation.Schedule<DiskMoveToTargetEndEvent>();
+                end.target = this;
+                end.disk = disk;
+                disk.ResetOrigPosition();
+            });
+    }
+
+    public void Init(int id)
+    {
+        levelData = LevelDataSO.Load();
+        _rodData = RodDataFor(id);
+        disks.Clear();
+        SelectedRod = null;
+        SetUp(id);
+    }
+
+    public void Init(int id, RodDataSO data)
+    {
+        levelData = LevelDataSO.Load();
+        _rodData = data ?? new RodDataSO();
+        disks.Clear();
+        SetUp(id);
+    }
+
+    public void OnRodSlotted()
+    {
+        if (_effect.IsAlive())
+        {
+            _effect.Init(ID);
+        }
+
+        Simulation.Schedule<RodSlottedEvent>(GameplayScheduleSO.Load().diskSpawnStartDelay).sender = this;
+    }
+
+    public void CreateDisks(Rod sender)
+    {
+        if (sender.ID == ID)
+        {
+            StartSequence(CreateDisks(ID));
+        }
+    }
+
+    public IEnumerator CreateDisks(int id)
+    {
+        var values = _rodData.diskValues ?? [];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var disk = Templates.Instantiate("disk", Transform).GetComponent<Disk>()!;
+            disk.EvaluateScale(LevelData.GetDepth(values[i]));
+            disk.Transform.LocalPosition = Raise(RodTopPosition, disk.HalfHeight);
+            disk.Init(values[i]);
+            disks.Push(disk);
+            var ev = Simulation.Schedule<DiskInstantiateEvent>();
+            ev.sender = this;
+            ev.disk = disk;
+            yield return new WaitSeconds(GameplayScheduleSO.Load().diskSpawnDelay);
+        }
+
+        DiskCreationComplete = true;
+        Simulation.Schedule<DiskInstantiateCompleteEvent>().sender = this;
+    }
+
+    public void FillRod(RodDataSO data)
+    {
+        _rodData = data;
+        StartSequence(CreateDisks(ID));
+    }
+
+    public void MoveTo(Vector3 place) => Transform.DoMove(place, GameplayScheduleSO.Load().floorEntranceDuration);
+
+    public void Kill()
+    {
+        if (GameModeSO.Load().gameMode != GameMode.Arcade)
+        {
+            Destroy(SceneObject);
+        }
+    }
+
+    internal Vector3 LocalPointOf(Transform anchor) => Transform.InverseTransformPoint(anchor.Position);
+
+    private static Vector3 Raise(Vector3 p, float height) => new(p.X, p.Y + height, p.Z);
+
+    private static string LogName(Rod? rod) => rod.IsAlive() ? rod.SceneObject.Name : "null";
+
+    private LevelDataSO LevelData => levelData ??= LevelDataSO.Load();
+
+    private RodDataSO RodDataFor(int id)
+    {
+        var rods = levelData?.levelData?.rodDataSOs;
+        if (rods is not null && id >= 0 && id < rods.Length && rods[id] is { } data)
+        {
+            return data;
+        }
+
+        // Rather than fail the whole level, this rod stands empty and reports itself complete at once.
+        DevLog.Error($"level {levelData?.level} has no rod data for rod {id}; the rod spawns no disks");
+        return new RodDataSO();
+    }
+
+    private void SetUp(int id)
+    {
+        ID = id;
+        SceneObject.Name = $"Rod {id}";
+        var place = ObjectsPositionSO.Load().EvaluateRodPosition(ID);
+        Transform.Position = place + new Vector3(10f, 0f, 0f);
+        Transform.DoMove(place, GameplayScheduleSO.Load().rodEntranceDuration).OnComplete(OnRodSlotted);
+    }
 }

@@ -7,7 +7,7 @@ public sealed class LevelDataInitializeStartEvent : Event<LevelDataInitializeSta
     public int level = 1;
     public int rodCount = 3;
     public int floorCount = 1;
-    public Dictionary<int, int> depthMap = [];
+    public OrderedDictionary<int, int> depthMap = [];
 
     public override void Execute()
     {

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Twofold.Platform;
+using Twofold.Platform.Rendering;
+
 namespace Twofold.Board;
 
 /// <summary>The disk's merge burst: which effect template to show and how much to scale it.</summary>
@@ -7,4 +11,18 @@ public sealed class DiskEffects
     public string? _mergeEffect;
 
     public float scaleMultiplier = 1f;
+
+    /// <summary>Shows the burst at a world position, tinted; the parent is not used (bursts stand alone in the scene).</summary>
+    public void ShowMergeEffect(Transform? parent, Vector3 position, Color color)
+    {
+        // A key whose template is not registered counts as not set: a missing effect must not stop a merge.
+        if (string.IsNullOrEmpty(_mergeEffect) || !Templates.IsRegistered(_mergeEffect))
+        {
+            return;
+        }
+
+        var burst = Templates.Instantiate(_mergeEffect, position);
+        burst.Transform.LocalScale *= scaleMultiplier;
+        burst.GetComponentInChildren<ParticleEffect>(includeInactive: true)?.SetColorOverride(Material.BaseColorProperty, color);
+    }
 }

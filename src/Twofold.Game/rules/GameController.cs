@@ -1,0 +1,300 @@
+using System.Globalization;
+using Twofold.Board;
+using Twofold.Events;
+using Twofold.LevelData;
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Services;
+
+namespace Twofold.Rules;
+
+/// <summary>
+/// Runs the level life cycle: ticks the scheduler, turns a level start into the events that build the
+/// board, declares the level ready once every rod has its disks, gates input around moves and merges,
+/// and carries the rule of the selected mode.
+/// </summary>
+public class GameController : Component
+{
+    public LevelDataSO levelData = null!;
+    public GameModeSO gameMode = null!;
+    public GameplayScheduleSO gameplayScheduleSO = null!;
+
+    private int _arcadeLevel;
+    public bool diskCreationComplete;
+    public ILevelGenerator? levelGenerator;
+    public int rodFillCount;
+
+    // The mode rows attached at enable, so that disable detaches the same ones even if the mode changed meanwhile.
+    private bool _attached;
+    private bool _attachedArcade;
+
+    static GameController() => ProcessState.Register(() => Instance = null);
+
+    public static GameController? Instance { get; private set; }
+
+    public void OnLevelStart(LevelStartEvent obj)
+    {
+        int level;
+        if (obj.gameMode!.gameMode == GameMode.Arcade)
+        {
+            levelGenerator = new ArcadeLevelGenerator();
+            _arcadeLevel++;
+            level = _arcadeLevel;
+        }
+        else
+        {
+            levelGenerator = new PuzzleLevelGenerator();
+            level = Database.LastLevel;
+        }
+
+        levelData = levelGenerator.GetLevel(level);
+        var ev = Simulation.Schedule<LevelDataInitializeStartEvent>(gameplayScheduleSO.levelStartDelay);
+        ev.level = levelData.level;
+        ev.rodCount = levelData.rodCount;
+        ev.floorCount = levelData.floorCount;
+        ev.depthMap = levelData.depthMap;
+    }
+
+    public void OnLevelLevelDataInitializeStart(LevelDataInitializeStartEvent levelStart)
+    {
+        levelData.rodCount = levelStart.rodCount;
+        levelData.level = levelStart.level;
+        levelData.floorCount = levelStart.floorCount;
+        if (gameMode.gameMode != GameMode.Arcade)
+        {
+            levelData.floorList = [];
+            levelData.rodList = [];
+        }
+
+        levelData.depthMap = levelStart.depthMap;
+        Simulation.Schedule<LevelDataInitializeCompleteEvent>(gameplayScheduleSO.floorSpawnDelay).data = levelData;
+    }
+
+    public void CheckDiskCreationComplete(DiskInstantiateCompleteEvent obj)
+    {
+        if (diskCreationComplete)
+        {
+            return;
+        }
+
+        foreach (var rod in levelData.rodList)
+        {
+            if (!rod.DiskCreationComplete)
+            {
+                return;
+            }
+        }
+
+        diskCreationComplete = true;
+        Simulation.Schedule<LevelReadyToPlayEvent>();
+    }
+
+    public void OnDisksMergEndPuzzle(DisksMergeEndEvent obj)
+    {
+        var total = 0;
+        foreach (var rod in levelData.rodList)
+        {
+            total += rod.DiskCount;
+        }
+
+        if (total > 1)
+        {
+            return;
+        }
+
+        Rod? lastRod = null;
+        foreach (var rod in levelData.rodList)
+        {
+            if (rod.DiskCount > 0)
+            {
+                lastRod = rod;
+                break;
+            }
+        }
+
+        DisableInput();
+        var ev = Simulation.Schedule<LevelCompleteEvent>(gameplayScheduleSO.levelEndDelay);
+        ev.lastRod = lastRod;
+        ev.lastDisk = lastRod?.disks.Peek();
+    }
+
+    public void OnLevelCompeletedPuzzleMode(LevelCompleteEvent obj)
+    {
+        diskCreationComplete = false;
+        Database.LastLevel += 1;
+        if (Database.BestDisk < obj.lastDisk!.value)
+        {
+            Database.BestDisk = obj.lastDisk.value;
+        }
+
+        if (Analyticsmanager.Instance.IsAlive())
+        {
+            Analyticsmanager.Instance.LevelComplete((Database.LastLevel - 1).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public void OnDisksMergEndArcade(DisksMergeEndEvent obj) => RefillOrAddFloor();
+
+    public void OnDisksMergEndArcade(DiskMoveToTargetEndEvent moveToTarget) => RefillOrAddFloor();
+
+    public void OnLevelCompeletedArcadeMode(LevelCompleteEvent obj) =>
+        Simulation.Schedule<LevelStartEvent>(gameplayScheduleSO.levelStartDelay).gameMode = GameModeSO.Load();
+
+    public void EnableInput() => Simulation.Schedule<InputEnableEvent>();
+
+    public void DisableInput() => Simulation.Schedule<InputDisableEvent>();
+
+    private void RefillOrAddFloor()
+    {
+        var rods = levelData.rodList;
+        var total = rods.Count;
+        var empty = new List<Rod>();
+        foreach (var rod in rods)
+        {
+            if (rod.IsEmpty)
+            {
+                empty.Add(rod);
+            }
+        }
+
+        var free = empty.Count;
+        DevLog.Info($"{free} is free among {total} rods");
+        if (total == 6)
+        {
+            if (free >= 3)
+            {
+                rodFillCount++;
+                FillFreeRods([.. empty], 0);
+            }
+
+            if (rodFillCount >= 3)
+            {
+                rodFillCount = 0;
+                AddNewFloor();
+            }
+        }
+        else if (total == 3)
+        {
+            if (free >= 2)
+            {
+                rodFillCount = 0;
+                AddNewFloor();
+            }
+        }
+        else if (free >= 3)
+        {
+            rodFillCount++;
+            FillFreeRods([.. empty], rodFillCount / 10);
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        gameplayScheduleSO = GameplayScheduleSO.Load();
+        levelData = LevelDataSO.Load();
+        gameMode = GameModeSO.Load();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Simulation.GetModel<GameController>().IsAlive())
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        Simulation.SetModel(this);
+        Instance = this;
+        _attached = true;
+        _attachedArcade = gameMode.gameMode == GameMode.Arcade;
+        DisksMergeStartEvent.OnExecute += OnMergeStartInput;
+        DisksMergeEndEvent.OnExecute += OnMergeEndInput;
+        DiskInstantiateCompleteEvent.OnExecute += CheckDiskCreationComplete;
+        DiskMoveToTargetStartEvent.OnExecute += OnMoveStartInput;
+        DiskMoveToTargetEndEvent.OnExecute += OnMoveEndInput;
+        LevelReadyToPlayEvent.OnExecute += OnLevelReadyInput;
+        LevelStartEvent.OnExecute += OnLevelStart;
+        LevelDataInitializeStartEvent.OnExecute += OnLevelLevelDataInitializeStart;
+        if (_attachedArcade)
+        {
+            LevelCompleteEvent.OnExecute += OnLevelCompeletedArcadeMode;
+            DiskMoveToTargetEndEvent.OnExecute += OnDisksMergEndArcade;
+            DisksMergeEndEvent.OnExecute += OnDisksMergEndArcade;
+        }
+        else
+        {
+            DisksMergeEndEvent.OnExecute += OnDisksMergEndPuzzle;
+            LevelCompleteEvent.OnExecute += OnLevelCompeletedPuzzleMode;
+        }
+    }
+
+    protected internal override void Start()
+    {
+        levelData.Reset();
+        Simulation.Schedule<LevelStartEvent>(gameplayScheduleSO.levelEndDelay).gameMode = gameMode;
+    }
+
+    protected internal override void Update()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Simulation.Tick();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+
+        if (!_attached)
+        {
+            return;
+        }
+
+        _attached = false;
+        DisksMergeStartEvent.OnExecute -= OnMergeStartInput;
+        DisksMergeEndEvent.OnExecute -= OnMergeEndInput;
+        DiskInstantiateCompleteEvent.OnExecute -= CheckDiskCreationComplete;
+        DiskMoveToTargetStartEvent.OnExecute -= OnMoveStartInput;
+        DiskMoveToTargetEndEvent.OnExecute -= OnMoveEndInput;
+        LevelReadyToPlayEvent.OnExecute -= OnLevelReadyInput;
+        LevelStartEvent.OnExecute -= OnLevelStart;
+        LevelDataInitializeStartEvent.OnExecute -= OnLevelLevelDataInitializeStart;
+        if (_attachedArcade)
+        {
+            LevelCompleteEvent.OnExecute -= OnLevelCompeletedArcadeMode;
+            DiskMoveToTargetEndEvent.OnExecute -= OnDisksMergEndArcade;
+            DisksMergeEndEvent.OnExecute -= OnDisksMergEndArcade;
+        }
+        else
+        {
+            DisksMergeEndEvent.OnExecute -= OnDisksMergEndPuzzle;
+            LevelCompleteEvent.OnExecute -= OnLevelCompeletedPuzzleMode;
+        }
+    }
+
+    private void FillFreeRods(Rod[] rodsToFill, int multiplier)
+    {
+        var n = 3 * (rodsToFill.Length / 3);
+        var prepared = levelData.allLevelsData[0].rodDataSOs;
+        for (var i = 0; i < n; i++)
+        {
+            rodsToFill[i].FillRod(prepared[i].Copy().MultiplyValues(multiplier));
+        }
+    }
+
+    private void AddNewFloor() => Simulation.Schedule<AddNewFloorEvent>().floorToAdd = 1;
+
+    private void OnMergeStartInput(DisksMergeStartEvent _) => DisableInput();
+
+    private void OnMergeEndInput(DisksMergeEndEvent _) => EnableInput();
+
+    private void OnMoveStartInput(DiskMoveToTargetStartEvent _) => DisableInput();
+
+    private void OnMoveEndInput(DiskMoveToTargetEndEvent _) => EnableInput();
+
+    private void OnLevelReadyInput(LevelReadyToPlayEvent _) => EnableInput();
+}
