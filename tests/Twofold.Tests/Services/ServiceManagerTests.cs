@@ -7,6 +7,7 @@ using Twofold.Rules;
 using Twofold.Services;
 using Twofold.Tests.Harness;
 using Twofold.Tests.Platform;
+using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Services;
 
@@ -74,13 +75,13 @@ public sealed class ServiceManagerTests : IDisposable
     [Fact]
     public void ASecondServiceHolderRemovesItselfAndTheFirstSurvivesASceneLoad()
     {
-        Scenes.Register("Menu", () => new SceneObject("menu holder").AddComponent<SDKManager>());
-        Scenes.Register("Game", () => new SceneObject("game holder").AddComponent<SDKManager>());
-        Scenes.Load("Menu");
+        PlatformScenes.Register("Menu", () => new SceneObject("menu holder").AddComponent<SDKManager>());
+        PlatformScenes.Register("Game", () => new SceneObject("game holder").AddComponent<SDKManager>());
+        PlatformScenes.Load("Menu");
         _game.Step();
         var first = SDKManager.instance;
 
-        Scenes.Load("Game");
+        PlatformScenes.Load("Game");
         _game.Step(2);
 
         Assert.Same(first, SDKManager.instance);

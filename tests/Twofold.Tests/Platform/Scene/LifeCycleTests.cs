@@ -1,6 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Tests.Harness;
+using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Platform.Scene;
 
@@ -14,7 +15,7 @@ public sealed class LifeCycleTests : IDisposable
     public void ASceneIsAwokenThenEnabledWholeBeforeAnythingStartsAndStartPrecedesTheFirstUpdate()
     {
         var childSeenInAwake = false;
-        Scenes.Register("level", () =>
+        PlatformScenes.Register("level", () =>
         {
             var a = new SceneObject("A");
             a.AddComponent<Probe>();
@@ -23,7 +24,7 @@ public sealed class LifeCycleTests : IDisposable
             new SceneObject("C").AddComponent<Probe>();
         });
 
-        Scenes.Load("level");
+        PlatformScenes.Load("level");
         Assert.Equal(["A.Awake", "B.Awake", "C.Awake", "A.OnEnable", "B.OnEnable", "C.OnEnable"], _h.LogLines);
         Assert.True(childSeenInAwake);
 

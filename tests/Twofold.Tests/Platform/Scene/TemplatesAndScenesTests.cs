@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Tests.Harness;
+using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.Platform.Scene;
 
@@ -71,7 +72,7 @@ public sealed class TemplatesAndScenesTests : IDisposable
             }
             else
             {
-                Scenes.Load("Welldone");
+                PlatformScenes.Load("Welldone");
             }
         });
         Assert.Contains("\"Welldone\"", e.Message);
@@ -80,20 +81,20 @@ public sealed class TemplatesAndScenesTests : IDisposable
     [Fact]
     public void ALoadRequestedInAFrameReplacesTheSceneAtItsEndAndKeepsSurvivors()
     {
-        Scenes.Register("menu", () =>
+        PlatformScenes.Register("menu", () =>
         {
             new SceneObject("MenuRoot").AddComponent<Probe>();
             new SceneObject("Loader").AddComponent<Scripted>().update = _ =>
             {
                 if (GameTime.FrameCount == 2)
                 {
-                    Scenes.Load("game");
+                    PlatformScenes.Load("game");
                 }
             };
             new SceneObject("MenuLate").AddComponent<Probe>();
         });
-        Scenes.Register("game", () => new SceneObject("GameRoot").AddComponent<Probe>());
-        Scenes.Load("menu");
+        PlatformScenes.Register("game", () => new SceneObject("GameRoot").AddComponent<Probe>());
+        PlatformScenes.Load("menu");
         var keeper = new SceneObject("Keeper");
         keeper.AddComponent<Probe>();
         var keeperChild = new SceneObject("KeeperChild", keeper.Transform);
@@ -109,7 +110,7 @@ public sealed class TemplatesAndScenesTests : IDisposable
                 "GameRoot.Awake", "GameRoot.OnEnable",
             ],
             _h.LogLines);
-        Assert.Equal("game", Scenes.ActiveKey);
+        Assert.Equal("game", PlatformScenes.ActiveKey);
         Assert.True(keeper.IsAlive());
         Assert.True(keeperChild.IsAlive());
         Assert.Null(SceneGraph.Find("MenuRoot"));
@@ -122,22 +123,22 @@ public sealed class TemplatesAndScenesTests : IDisposable
     [Fact]
     public void ALoadAskedForByASceneBuildRunsOnceThatBuildIsComplete()
     {
-        Scenes.Register("splash", () =>
+        PlatformScenes.Register("splash", () =>
         {
             new SceneObject("Splash").AddComponent<Probe>();
-            Scenes.Load("menu");
+            PlatformScenes.Load("menu");
             new SceneObject("SplashLate").AddComponent<Probe>();
         });
-        Scenes.Register("menu", () => new SceneObject("Menu").AddComponent<Probe>());
+        PlatformScenes.Register("menu", () => new SceneObject("Menu").AddComponent<Probe>());
 
-        Scenes.Load("splash");
+        PlatformScenes.Load("splash");
 
         Assert.Equal(
             ["Splash.Awake", "SplashLate.Awake", "Splash.OnEnable", "SplashLate.OnEnable",
              "Splash.OnDisable", "Splash.OnDestroy", "SplashLate.OnDisable", "SplashLate.OnDestroy",
              "Menu.Awake", "Menu.OnEnable"],
             _h.LogLines);
-        Assert.Equal("menu", Scenes.ActiveKey);
-        Assert.False(Scenes.IsLoadPending);
+        Assert.Equal("menu", PlatformScenes.ActiveKey);
+        Assert.False(PlatformScenes.IsLoadPending);
     }
 }

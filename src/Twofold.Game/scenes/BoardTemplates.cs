@@ -1,0 +1,94 @@
+using System.Numerics;
+using Twofold.Board;
+using Twofold.Events;
+using Twofold.Platform;
+using Twofold.Platform.Rendering;
+
+namespace Twofold.Scenes;
+
+/// <summary>
+/// The disk, rod and floor templates, sized to the layouts: rods 3.2 tall with their origin at the
+/// base, disks 1.6 wide and 0.4 tall before the depth scale, floors as slabs whose top face is their origin.
+/// </summary>
+public static class BoardTemplates
+{
+    public const string DISK = "disk";
+    public const string ROD = "rod";
+    public const string FLOOR = "floor";
+
+    public static readonly Vector3 DiskSize = new(1.6f, 0.4f, 1.6f);
+    public const float ROD_HEIGHT = 3.2f;
+
+    /// <summary>Height of the hover point above the rod's base: clear of the rod top and of the floor above.</summary>
+    public const float HOVER_HEIGHT = 3.9f;
+
+    public static void Register()
+    {
+        // One material per kind, shared by every instance; disks are told apart by their colour override.
+        var diskMaterial = new Material("Disk", Color.White);
+        var rodMaterial = new Material("Rod", Color.FromHex("#C8B79A"));
+        var floorMaterial = new Material("Floor", Color.FromHex("#5D6D7E"));
+        Templates.Register(DISK, () => BuildDisk(diskMaterial));
+        Templates.Register(ROD, () => BuildRod(rodMaterial));
+        Templates.Register(FLOOR, () => BuildFloor(floorMaterial));
+    }
+
+    private static SceneObject BuildDisk(Material material)
+    {
+        var obj = new SceneObject("Disk");
+        var mesh = obj.AddComponent<MeshRenderer>();
+        mesh.Shape = MeshShape.Cylinder;
+        mesh.Size = DiskSize;
+        mesh.Material = material;
+        var disk = obj.AddComponent<Disk>();
+
+        // On the face towards the camera, which looks down -z.
+        var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
+        label.FontSize = 0.26f;
+        label.Color = Color.FromHex("#1B1B1B");
+        label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + 0.02f);
+        disk._text = label;
+        return obj;
+    }
+
+    private static SceneObject BuildRod(Material material)
+    {
+        var obj = new SceneObject("Rod");
+        var rod = obj.AddComponent<Rod>();
+
+        // Covers the pole, a full stack of the widest disks and the hover point, short of the neighbours 2.6 away.
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(2.4f, HOVER_HEIGHT + 0.6f, 2.4f);
+        collider.Center = new Vector3(0f, (HOVER_HEIGHT + 0.6f) * 0.5f, 0f);
+
+        var pole = new SceneObject("Pole", obj.Transform).AddComponent<MeshRenderer>();
+        pole.Shape = MeshShape.Cylinder;
+        pole.Size = new Vector3(0.22f, ROD_HEIGHT, 0.22f);
+        pole.Center = new Vector3(0f, ROD_HEIGHT * 0.5f, 0f);
+        pole.Material = material;
+
+        rod.selectedDiskPos = new SceneObject("selectedDiskPos", obj.Transform).Transform;
+        rod.selectedDiskPos.LocalPosition = new Vector3(0f, HOVER_HEIGHT, 0f);
+        rod.firstDiskPos = new SceneObject("firstDiskPos", obj.Transform).Transform;
+
+        var selection = obj.AddComponent<RodSelectDeselectAction>();
+        selection.onSelectSouce = [rod.OnSelect];
+        selection.onDeselectSource = [rod.OnDeselect];
+        selection.onSelectTarget = [rod.OnSelectAsTarget];
+        obj.AddComponent<RodSlottedAction>().onSlotted = [rod.CreateDisks];
+        obj.AddComponent<MergeDisksAction>().onMergeStart = [rod.CheckRodForMerge];
+        return obj;
+    }
+
+    private static SceneObject BuildFloor(Material material)
+    {
+        var obj = new SceneObject("Floor");
+        obj.AddComponent<Floor>();
+        var slab = obj.AddComponent<MeshRenderer>();
+        slab.Shape = MeshShape.Box;
+        slab.Size = new Vector3(7.8f, 0.3f, 2.4f);
+        slab.Center = new Vector3(0f, -0.15f, 0f);
+        slab.Material = material;
+        return obj;
+    }
+}
