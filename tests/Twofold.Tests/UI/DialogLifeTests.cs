@@ -3,6 +3,7 @@ using Twofold.Platform.Input;
 using Twofold.Tests.Harness;
 using Twofold.UI;
 using static Twofold.Tests.UI.DialogRig;
+using PlatformScenes = Twofold.Platform.Scenes;
 
 namespace Twofold.Tests.UI;
 
@@ -127,17 +128,17 @@ public sealed class DialogLifeTests : IDisposable
     [Fact]
     public void AShownDialogDestroyedWithItsSceneEndsOnceAndANeverShownOneSilently()
     {
-        Scenes.Register("menu", () => { });
-        Scenes.Register("game", () => { });
+        PlatformScenes.Register("menu", () => { });
+        PlatformScenes.Register("game", () => { });
         Register(UIType.Settings);
         Register(UIType.Win);
-        Scenes.Load("menu");
+        PlatformScenes.Load("menu");
         var shown = Open(UIType.Settings, UIShowType.OVER_CURRENT);
         var unshown = UIController.GetDialogAsync(UIType.Win)!;
         _h.Step(3);
         _n.Clear();
 
-        Scenes.Load("game");
+        PlatformScenes.Load("game");
         _h.Step(3);
 
         Assert.False(shown.SceneObject.IsAlive());
@@ -151,14 +152,14 @@ public sealed class DialogLifeTests : IDisposable
     [Fact]
     public void APersistentDialogStaysOpenThroughASceneChange()
     {
-        Scenes.Register("menu", () => { });
-        Scenes.Register("game", () => { });
+        PlatformScenes.Register("menu", () => { });
+        PlatformScenes.Register("game", () => { });
         Register(UIType.Settings, configure: d => d._isPersistent = true);
-        Scenes.Load("menu");
+        PlatformScenes.Load("menu");
         var d = Open(UIType.Settings, UIShowType.OVER_CURRENT);
         _h.Step();
 
-        Scenes.Load("game");
+        PlatformScenes.Load("game");
         _h.Step();
 
         Assert.True(d.SceneObject.IsAlive());
