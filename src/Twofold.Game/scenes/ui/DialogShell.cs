@@ -37,6 +37,7 @@ internal sealed class DialogShell
     {
         var root = new SceneObject(name) { Layer = RenderLayers.UI };
         root.AddComponent<Canvas>();
+        root.AddComponent<CanvasFit>();
         root.AddComponent<CanvasGroup>();
         var machine = DialogAnimation.Add(root, CardName);
         root.AddComponent<AnimatorClass>().animator = machine;
