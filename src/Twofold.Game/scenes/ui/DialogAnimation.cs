@@ -16,6 +16,7 @@ internal static class DialogAnimation
 {
     public const float ShowSeconds = 0.35f;
     public const float HideSeconds = 0.3f;
+    public const float HiddenScale = 0.6f;
 
     public const string Hidden = "Hidden";
     public const string Showing = "Showing";
@@ -28,10 +29,10 @@ internal static class DialogAnimation
         var m = root.AddComponent<AnimationStateMachine>();
         m.AddState(Hidden, ShowSeconds)
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 0f)))
-            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, 0.6f)), cardPath);
+            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, HiddenScale)), cardPath);
         m.AddState(Showing, ShowSeconds)
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 0f), (0.2f, 1f)))
-            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, 0.6f), (0.22f, 1.06f), (ShowSeconds, 1f)), cardPath);
+            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, HiddenScale), (0.22f, 1.06f), (ShowSeconds, 1f)), cardPath);
         m.AddState(Open, HideSeconds)
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 1f)))
             .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, 1f)), cardPath);

@@ -38,7 +38,8 @@ internal sealed class DialogShell
         var root = new SceneObject(name) { Layer = RenderLayers.UI };
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasFit>();
-        root.AddComponent<CanvasGroup>();
+        // Invisible until the machine's first update: a dialog made late in a frame is drawn once before it.
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
         var machine = DialogAnimation.Add(root, CardName);
         root.AddComponent<AnimatorClass>().animator = machine;
         dialog = root.AddComponent<T>();
@@ -48,6 +49,7 @@ internal sealed class DialogShell
 
         // Lifted a little above the middle, where the eye rests on a tall screen.
         var card = UiKit.Node(CardName, root.Transform, UiKit.Center, cardSize, new Vector2(0f, 40f));
+        card.Transform.LocalScale = new Vector3(DialogAnimation.HiddenScale);
         UiKit.Rounded("Shadow", card.Transform, CardRadius, UiPalette.Shadow, grow: 4f, offset: new Vector2(0f, -22f));
         UiKit.Rounded("Rim", card.Transform, CardRadius, UiPalette.CardRim);
         UiKit.Rounded("Face", card.Transform, CardRadius - 12f, UiPalette.CardFace, grow: -12f);
