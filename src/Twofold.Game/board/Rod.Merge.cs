@@ -41,9 +41,10 @@ public partial class Rod
         nt.LocalPosition = new Vector3(middlePoint.X, middlePoint.Y, 0f);
         newDisk.EvaluateScale(newDepth);
         newDisk.Init(newValue);
+        var rest = Raise(RodTopPosition, newDisk.HalfHeight);
         Tweens.Sequence(nt)
             .Append(nt.DoPunchScale(nt.LocalScale * s.mergeDiskScaleMultiplier, s.newDiskScaleDuration, 1, 1f))
-            .Append(nt.DoLocalMove(Raise(RodTopPosition, newDisk.HalfHeight), s.newDiskMoveDuration));
+            .Append(nt.DoLocalMove(rest, s.newDiskMoveDuration));
         yield return new WaitSeconds((s.newDiskScaleDuration + s.newDiskMoveDuration) * k);
 
         disks.TryPeek(out var below);
@@ -57,16 +58,20 @@ public partial class Rod
             yield break;
         }
 
-        if (below is null)
-        {
-            newDisk.ResetOrigPosition();
-        }
-        else
+        if (below is not null)
         {
             foreach (var d in disks)
             {
                 d.ResetOrigPosition();
             }
+        }
+
+        // Tweens advance after sequences within a frame, so the settling move may still be a step
+        // short of its end here; the disk rests where that move ends, not where it is this instant.
+        newDisk.ResetOrigPosition();
+        if (nt.IsTweening())
+        {
+            newDisk.ChangeOrigPosition(rest);
         }
 
         Simulation.Schedule<DisksMergeEndEvent>().sender = this;

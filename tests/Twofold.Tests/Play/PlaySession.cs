@@ -1,0 +1,104 @@
+using System.Numerics;
+using Twofold.Board;
+using Twofold.Events;
+using Twofold.LevelData;
+using Twofold.Platform;
+using Twofold.Platform.Data;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Input;
+using Twofold.Scenes;
+using Twofold.Services;
+using Twofold.Tests.Harness;
+using PlatformScenes = Twofold.Platform.Scenes;
+
+namespace Twofold.Tests.Play;
+
+/// <summary>The game scene loaded headless on a fresh process and store, with taps on rods and waits for the level's moments.</summary>
+internal sealed class PlaySession : IDisposable
+{
+    /// <param name="rods">A level of its own to play first (rod values bottom first); the prepared levels when null.</param>
+    /// <param name="schedule">A pace of its own for Puzzle mode; the asset's when null.</param>
+    public PlaySession(
+        LogLevel level = LogLevel.Info,
+        float frameSeconds = 1f / 60f,
+        bool analytics = true,
+        int[][]? rods = null,
+        GameplayScheduleSO? schedule = null)
+    {
+        Harness = new GameHarness(level, frameSeconds);
+        GameScenes.RegisterAll();
+        if (rods is not null)
+        {
+            var levels = new LevelElementsData { rodDataSOs = [.. rods.Select(v => new RodDataSO { diskValues = v })] };
+            DataAssets.Register(LevelDataSO.KEY, new LevelDataSO { allLevelsData = [levels] });
+        }
+
+        if (schedule is not null)
+        {
+            DataAssets.Register(GameplayScheduleSO.PUZZLE_KEY, schedule);
+        }
+
+        if (analytics)
+        {
+            var services = new SceneObject("Services");
+            services.AddComponent<Analyticsmanager>();
+            Component.DontDestroyOnLoad(services);
+        }
+
+        LevelReadyToPlayEvent.OnExecute += _ => ReadyCount++;
+        LevelCompleteEvent.OnExecute += e => Completions.Add((GameTime.Time, e.lastDisk?.value ?? -1, e.lastRod));
+        DisksMergeEndEvent.OnExecute += _ => LastMergeEndAt = GameTime.Time;
+        PlatformScenes.Load(GameScenes.GAME);
+    }
+
+    public GameHarness Harness { get; }
+
+    public int ReadyCount { get; private set; }
+
+    public List<(float At, int LastDiskValue, Rod? LastRod)> Completions { get; } = [];
+
+    public float LastMergeEndAt { get; private set; } = float.NaN;
+
+    public static LevelDataSO Data => LevelDataSO.Load();
+
+    public Rod RodById(int id) => Data.rodList.Single(r => r.ID == id);
+
+    /// <summary>Steps until the level that is being built reports ready; returns the frames stepped.</summary>
+    public int StepUntilReady(int maxFrames = 1200)
+    {
+        var target = ReadyCount + 1;
+        return Harness.StepUntil(() => ReadyCount >= target && InputSystem.WorldTapsEnabled, maxFrames);
+    }
+
+    public void Tap(Rod rod)
+    {
+        InputSystem.QueueTapOn(rod.SceneObject);
+        Harness.Step();
+    }
+
+    /// <summary>One move as a player makes it: tap the source, tap the target, wait until taps are taken again (or the level is won).</summary>
+    public void Move(int source, int target)
+    {
+        var completions = Completions.Count;
+        Tap(RodById(source));
+        Assert.Same(RodById(source), Rod.SelectedRod);
+        Tap(RodById(target));
+        Assert.False(InputSystem.WorldTapsEnabled);
+        Harness.StepUntil(() => InputSystem.WorldTapsEnabled || Completions.Count > completions);
+    }
+
+    /// <summary>A pace with every delay and motion at 0 and three colours; tests set what they look at.</summary>
+    public static GameplayScheduleSO Instant() => new()
+    {
+        floorEntranceDuration = 0f,
+        mergeDiskScaleDownTo = new Vector3(0.2f),
+        colorDepths = [Color.FromHex("#111111"), Color.FromHex("#222222"), Color.FromHex("#333333")],
+    };
+
+    public static int BoardSum() => Data.rodList.Sum(r => r.disks.Sum(d => d.value));
+
+    public void AssertNoErrors() => Assert.Empty(Harness.LinesAtOrAbove(LogLevel.Error));
+
+    public void Dispose() => Harness.Dispose();
+}
