@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
@@ -12,17 +13,6 @@ internal static class UiKit
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    // Insets of the layered rectangles that make a rounded corner, as fractions of the radius: the
-    // points of a quarter circle at 0, 22.5, 45, 67.5 and 90 degrees.
-    private static readonly Vector2[] CornerSteps =
-    [
-        new(0f, 1f),
-        new(0.076f, 0.617f),
-        new(0.293f, 0.293f),
-        new(0.617f, 0.076f),
-        new(1f, 0f),
-    ];
 
     /// <summary>An element anchored at <paramref name="anchor"/> of its parent (its pivot there too).</summary>
     public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position = default)
@@ -51,15 +41,19 @@ internal static class UiKit
 
     /// <summary>
     /// A rounded rectangle filling its parent (grown and moved as <see cref="Fill"/>): overlapping plain
-    /// rectangles stepped in at the corners. The colour must be opaque, or the overlaps would show.
+    /// rectangles stepped in along a quarter circle at each corner, more steps for larger radii. The
+    /// colour must be opaque, or the overlaps would show.
     /// </summary>
     public static SceneObject Rounded(string name, Transform parent, float radius, Color color, float grow = 0f, Vector2 offset = default)
     {
         var shape = Fill(name, parent, grow, offset);
-        for (var i = 0; i < CornerSteps.Length; i++)
+        var steps = Math.Clamp((int)(radius / 10f), 2, 16);
+        for (var i = 0; i <= steps; i++)
         {
-            var step = Fill(i.ToString(System.Globalization.CultureInfo.InvariantCulture), shape.Transform);
-            step.GetComponent<RectTransform>()!.SizeDelta = -2f * radius * CornerSteps[i];
+            var angle = i * MathF.PI / (2f * steps);
+            var inset = radius * new Vector2(1f - MathF.Cos(angle), 1f - MathF.Sin(angle));
+            var step = Fill(i.ToString(CultureInfo.InvariantCulture), shape.Transform);
+            step.GetComponent<RectTransform>()!.SizeDelta = -2f * inset;
             Paint(step, color);
         }
 
