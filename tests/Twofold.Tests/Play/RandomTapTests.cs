@@ -1,0 +1,178 @@
+using System.Numerics;
+using Twofold.Board;
+using Twofold.Events;
+using Twofold.LevelData;
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Input;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.Tweening;
+using Twofold.Rules;
+using Xunit.Abstractions;
+
+namespace Twofold.Tests.Play;
+
+public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
+{
+    private const int TAPS = 100_000;
+
+    // Random play rarely wins and can wreck a level; after this many taps the level is finished by
+    // the solver from wherever it stands, or started again if it can no longer be won.
+    private const int TAPS_PER_ATTEMPT = 1_500;
+
+    private readonly PlaySession _play = new(LogLevel.Warning, frameSeconds: 0.05f);
+    private readonly HashSet<Rod> _merging = [];
+    private readonly Random _random = new(20240611);
+
+    public void Dispose() => _play.Dispose();
+
+    [Fact]
+    public void RandomTapsAcrossLevelsKeepTheBoardWhole()
+    {
+        // Levels past the prepared ones are drawn from the shared generator; seeded, every run plays the same taps.
+        SharedRandom.Seed(7);
+        DisksMergeStartEvent.OnExecute += e => _merging.Add(e.sender!);
+        DisksMergeEndEvent.OnExecute += e => _merging.Remove(e.sender!);
+        var taps = 0;
+        var levelsWon = 0;
+        var restarts = 0;
+        var frames = 0;
+        while (taps < TAPS)
+        {
+            _play.StepUntilReady();
+            var total = PlaySession.BoardSum();
+            var won = _play.Completions.Count;
+            var attempt = 0;
+            while (_play.Completions.Count == won && attempt < TAPS_PER_ATTEMPT)
+            {
+                // Now and then two taps land in one frame, as two quick clicks or two rod keys would.
+                var count = _random.Next(10) == 0 ? 2 : 1;
+                for (var i = 0; i < count; i++)
+                {
+                    QueueRandomTap();
+                }
+
+                taps += count;
+                attempt += count;
+                _play.Harness.Step();
+                frames++;
+                CheckBoard(total, levelOver: _play.Completions.Count > won);
+            }
+
+            if (_play.Completions.Count == won && !FinishBySolver(total))
+            {
+                restarts++;
+                Simulation.Schedule<LevelStartEvent>().gameMode = GameModeSO.Load();
+                continue;
+            }
+
+            _play.Harness.StepUntil(() => _play.Completions.Count > won);
+            levelsWon++;
+            Simulation.Schedule<LevelStartEvent>().gameMode = GameModeSO.Load();
+        }
+
+        output.WriteLine($"{taps} random taps over {frames} frames; {levelsWon} levels won, {restarts} restarted; reached level {Database.LastLevel}; " +
+            $"{_play.Harness.LinesAtOrAbove(LogLevel.Warning).Count()} warnings");
+        foreach (var kind in _play.Harness.LinesAtOrAbove(LogLevel.Warning).GroupBy(l => l.Split(' ', 3)[2]))
+        {
+            output.WriteLine($"  {kind.Count()} x {kind.First()}");
+        }
+
+        _play.AssertNoErrors();
+        Assert.True(levelsWon >= 3, $"only {levelsWon} levels won");
+    }
+
+    private void QueueRandomTap()
+    {
+        var rods = PlaySession.Data.rodList;
+        if (_random.Next(2) == 0 || rods.Count == 0)
+        {
+            InputSystem.QueueTap(new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height));
+        }
+        else if (rods[_random.Next(rods.Count)] is { } rod && rod.IsAlive())
+        {
+            InputSystem.QueueTapOn(rod.SceneObject);
+        }
+    }
+
+    /// <summary>Plays the rest of the level by taps once the board is still; false when it cannot be won from here.</summary>
+    private bool FinishBySolver(int total)
+    {
+        // The last random tap may have set off the winning chain: then the level is over already.
+        _play.Harness.StepUntil(() => _merging.Count == 0 && (InputSystem.WorldTapsEnabled || DisksOnBoard() == 1));
+        if (DisksOnBoard() == 1)
+        {
+            return true;
+        }
+        if (Rod.SelectedRod is { } selected)
+        {
+            _play.Tap(selected);
+            _play.Harness.StepSeconds(0.4f);
+        }
+
+        var rods = PlaySession.Data.rodList.OrderBy(r => r.ID).Select(r => (IReadOnlyList<int>)[.. r.disks.Reverse().Select(d => d.value)]).ToArray();
+        var solution = LevelSolver.Solve(rods, stateCap: 200_000);
+        if (!solution.Solved)
+        {
+            return false;
+        }
+
+        foreach (var (source, target) in solution.Moves)
+        {
+            _play.Move(source, target);
+            CheckBoard(total, levelOver: _play.Completions.Count > 0 && InputSystem.WorldTapsEnabled == false);
+        }
+
+        return true;
+    }
+
+    private static int DisksOnBoard() => PlaySession.Data.rodList.Sum(r => r.DiskCount);
+
+    private void CheckBoard(int total, bool levelOver)
+    {
+        var rods = PlaySession.Data.rodList;
+        Assert.True(Rod.SelectedRod is null || rods.Contains(Rod.SelectedRod), "the selected rod is not on the board");
+        var onStacks = new HashSet<Disk>();
+        var sum = 0;
+        foreach (var rod in rods)
+        {
+            if (!rod.IsAlive())
+            {
+                continue;
+            }
+
+            Assert.InRange(rod.DiskCount, 0, Rod.CAPACITY);
+            var top = true;
+            foreach (var disk in rod.disks)
+            {
+                Assert.True(disk.IsAlive(), "a stack holds a destroyed disk");
+                Assert.Same(rod.Transform, disk.Transform.Parent);
+                onStacks.Add(disk);
+                sum += disk.value;
+
+                // A still disk off its resting place can only be the lifted top of the selected rod.
+                var lifted = top && ReferenceEquals(rod, Rod.SelectedRod);
+                if (!lifted && !_merging.Contains(rod) && !disk.Transform.IsTweening())
+                {
+                    Assert.True(Vector3.Distance(disk.OrigPosition, disk.Transform.LocalPosition) < 1e-3f, $"{disk.value} on {rod.ID} is off its resting place");
+                }
+
+                top = false;
+            }
+        }
+
+        if (_merging.Count == 0 && !levelOver)
+        {
+            Assert.Equal(total, sum);
+        }
+
+        foreach (var obj in SceneGraph.Objects)
+        {
+            if (obj.GetComponent<Disk>() is { } disk && disk.IsAlive() && !onStacks.Contains(disk))
+            {
+                var owner = obj.Transform.Parent?.SceneObject.GetComponent<Rod>();
+                Assert.True(owner is not null && _merging.Contains(owner), $"disk {disk.value} is on no stack and in no merge");
+            }
+        }
+    }
+}
