@@ -1,18 +1,19 @@
 using System.Diagnostics;
 using Twofold.Desktop.Demo;
+using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
+using Twofold.Scenes;
+using Twofold.Services;
 
 namespace Twofold.Desktop;
 
 /// <summary>Start-up, the run and the orderly close, around the window's frame loop.</summary>
 internal static class DesktopApp
 {
-    public const string GameSceneKey = "Game";
-
     public static int Run(DesktopOptions options, Stopwatch sinceStart)
     {
         using var fileLog = ConfigureLog(options);
@@ -30,20 +31,22 @@ internal static class DesktopApp
             throw new AssetException($"font not found: no file {fontPath}");
         }
 
+        // A bad asset ends the run with its message before a window opens.
+        GameAssets.LoadAll();
+        GameScenes.RegisterAll();
         DemoScene.Register();
-
-        // The game's scenes register here once the game provides them (Twofold.Scenes.GameScenes.RegisterAll()).
-        var sceneKey = !options.Demo && SceneLoader.IsRegistered(GameSceneKey) ? GameSceneKey : DemoScene.Key;
-        if (sceneKey == DemoScene.Key && !options.Demo)
+        var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
+        if (!options.Demo)
         {
-            DevLog.Info("no game scene is registered; showing the demo board");
+            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
+            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
         }
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode && sceneKey == GameSceneKey)
+            if (options.Mode is { } mode && !options.Demo)
             {
                 GameModeSO.Load().SetMode(mode);
             }
