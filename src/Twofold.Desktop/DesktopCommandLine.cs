@@ -67,9 +67,17 @@ public static class DesktopCommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself" };
         var demo = new Option<bool>("--demo") { Hidden = true };
 
+        // For looking at a moment of play: "--screenshot-on 'start merging' --screenshot-after 0.2".
+        var screenshotOn = new Option<string?>("--screenshot-on")
+        {
+            Hidden = true,
+            CustomParser = r => NonEmpty(r, "--screenshot-on"),
+        };
+        var screenshotAfter = new Option<float>("--screenshot-after") { Hidden = true, CustomParser = ParseSeconds };
+
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, demo,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, demo, screenshotOn, screenshotAfter,
         };
 
         var result = root.Parse(args);
@@ -99,6 +107,8 @@ public static class DesktopCommandLine
             Stats = result.GetValue(stats),
             Autoplay = result.GetValue(autoplay),
             Demo = result.GetValue(demo),
+            ScreenshotOn = result.GetValue(screenshotOn),
+            ScreenshotAfter = result.GetValue(screenshotAfter),
         });
     }
 
@@ -158,6 +168,18 @@ public static class DesktopCommandLine
             ? $"{name}: '{text}' is not a whole number"
             : $"{name}: '{text}' is not a whole number of at least {min}");
         return null;
+    }
+
+    private static float ParseSeconds(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0f && float.IsFinite(value))
+        {
+            return value;
+        }
+
+        r.AddError($"--screenshot-after: '{text}' is not a number of seconds");
+        return 0f;
     }
 
     private static string NonEmpty(ArgumentResult r, string name)

@@ -26,6 +26,12 @@ public sealed record DesktopOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>End the run (saving --screenshot) once a log line containing this text has been written.</summary>
+    public string? ScreenshotOn { get; init; }
+
+    /// <summary>Seconds of game time between that log line and the last frame.</summary>
+    public float ScreenshotAfter { get; init; }
+
     public bool Stats { get; init; }
 
     public bool Autoplay { get; init; }

@@ -66,6 +66,13 @@ internal sealed class GameWindow : IDisposable
     {
         var frames = 0;
         var screenshotTaken = false;
+        LogWatch? watch = null;
+        if (_options.ScreenshotOn is { } text)
+        {
+            watch = new LogWatch(text);
+            DevLog.AddSink(watch);
+        }
+
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
@@ -84,7 +91,8 @@ internal sealed class GameWindow : IDisposable
             var drawn = Stopwatch.GetTimestamp();
 
             frames++;
-            var last = frames >= _options.Frames;
+            var last = frames >= _options.Frames
+                || (watch?.SeenAt is { } seenAt && GameTime.Time - seenAt >= _options.ScreenshotAfter);
             if (last && _options.Screenshot is { } path)
             {
                 screenshotTaken = SaveScreenshot(path);
@@ -101,6 +109,11 @@ internal sealed class GameWindow : IDisposable
             {
                 break;
             }
+        }
+
+        if (watch is not null)
+        {
+            DevLog.RemoveSink(watch);
         }
 
         // Closed by the player before the frame budget ran out: the screen still shows the last frame's scene.

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly LabelPainter _labels;
     private readonly ParticlePainter _particles = new();
+    private readonly UiPainter _ui;
 
     // Reused every frame so that sorting what is drawn allocates nothing.
     private readonly List<MeshRenderer> _translucent = [];
@@ -40,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(string fontPath)
     {
         _labels = new LabelPainter(fontPath);
+        _ui = new UiPainter(Path.GetDirectoryName(Path.GetFullPath(fontPath))!);
         Supersampling = !MultisampleProbe.SmoothsEdges(SkyBottom);
         if (Supersampling)
         {
@@ -114,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _particles.Dispose();
+        _ui.Dispose();
         _labels.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
@@ -125,9 +128,11 @@ internal sealed class SceneRenderer : IDisposable
     private static bool OnLayer(Component c, bool overlay) =>
         string.Equals(c.SceneObject.Layer, RenderLayers.TransparentFX, StringComparison.Ordinal) == overlay;
 
-    // The UI toolkit's canvases are drawn here, by sorting order, between the world and the overlay layer.
+    // Between the world and the overlay layer, with nothing of the world's depth left to hide the UI.
     private void DrawUi()
     {
+        Rlgl.DrawRenderBatchActive();
+        _ui.Draw();
     }
 
     private void DrawBackground(int width, int height)

@@ -1,0 +1,72 @@
+using Raylib_cs;
+using Twofold.Platform.Data;
+
+namespace Twofold.Desktop.Rendering;
+
+/// <summary>
+/// DejaVu Sans, regular and bold, rasterised once per size bucket: text of any pixel size is drawn
+/// from the smallest atlas at least that large (scaled down, mipmapped), so a popping dialog does not
+/// make a new atlas each frame and small text stays as crisp as large.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128, 160];
+
+    // Printable ASCII and Latin-1: every text the game writes, and names a player might see.
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+
+    private readonly string _regularPath;
+    private readonly string _boldPath;
+    private readonly Font?[] _regular = new Font?[Buckets.Length];
+    private readonly Font?[] _bold = new Font?[Buckets.Length];
+
+    public FontCache(string folder)
+    {
+        _regularPath = Path.Combine(folder, "DejaVuSans.ttf");
+        _boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        foreach (var path in new[] { _regularPath, _boldPath })
+        {
+            if (!File.Exists(path))
+            {
+                throw new AssetException($"font not found: no file {path}");
+            }
+        }
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixels"/> height with.</summary>
+    public Font Get(bool bold, float pixels)
+    {
+        var i = 0;
+        while (i < Buckets.Length - 1 && Buckets[i] < pixels)
+        {
+            i++;
+        }
+
+        var fonts = bold ? _bold : _regular;
+        return fonts[i] ??= Load(bold ? _boldPath : _regularPath, Buckets[i]);
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _regular.Concat(_bold))
+        {
+            if (font is { } f)
+            {
+                Raylib.UnloadFont(f);
+            }
+        }
+    }
+
+    private static Font Load(string path, int size)
+    {
+        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        {
+            throw new AssetException($"{Path.GetFileName(path)}: not a font raylib can read");
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+}
