@@ -73,13 +73,20 @@ internal sealed class LabelPainter : IDisposable
         // Pixel-aligned text keeps thin strokes from smearing across two pixel rows.
         var origin = new Vector2(MathF.Round(centre.X - (measured.X * 0.5f)), MathF.Round(centre.Y - (measured.Y * 0.5f)));
         var outline = LabelLayout.OutlinePixels(pixels);
-        var shade = new Raylib_cs.Color(20, 16, 40, (int)(color.A * 0.55f));
+        // The halo is the text's opposite, so dark digits on a bright disk get a light rim, not a smear.
+        var dark = (0.299f * color.R) + (0.587f * color.G) + (0.114f * color.B) < 128f;
+        var shade = dark
+            ? new Raylib_cs.Color(255, 255, 255, (int)(color.A * 0.35f))
+            : new Raylib_cs.Color(20, 16, 40, (int)(color.A * 0.55f));
         foreach (var d in OutlineDirections)
         {
             Raylib.DrawTextEx(_font, text, origin + (d * outline), pixels, spacing, shade);
         }
 
-        Raylib.DrawTextEx(_font, text, origin + new Vector2(0, outline * 0.75f), pixels, spacing, shade);
+        if (!dark)
+        {
+            Raylib.DrawTextEx(_font, text, origin + new Vector2(0, outline * 0.75f), pixels, spacing, shade);
+        }
         Raylib.DrawTextEx(_font, text, origin, pixels, spacing, color);
     }
 
