@@ -73,11 +73,18 @@ public static class DesktopCommandLine
             Hidden = true,
             CustomParser = r => NonEmpty(r, "--screenshot-on"),
         };
-        var screenshotAfter = new Option<float>("--screenshot-after") { Hidden = true, CustomParser = ParseSeconds };
+        var screenshotAfter = new Option<float>("--screenshot-after") { Hidden = true, CustomParser = r => ParseFloat(r, "--screenshot-after", 0f, 3600f) };
+        var supersample = new Option<float>("--supersample")
+        {
+            Description = "Where the display does not smooth edges, draw the board this many times larger and filter it down (1 to 2; 1 is off)",
+            HelpName = "F",
+            DefaultValueFactory = _ => DesktopOptions.DefaultSupersample,
+            CustomParser = r => ParseFloat(r, "--supersample", 1f, 2f),
+        };
 
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, demo, screenshotOn, screenshotAfter,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, demo, screenshotOn, screenshotAfter, supersample,
         };
 
         var result = root.Parse(args);
@@ -109,6 +116,7 @@ public static class DesktopCommandLine
             Demo = result.GetValue(demo),
             ScreenshotOn = result.GetValue(screenshotOn),
             ScreenshotAfter = result.GetValue(screenshotAfter),
+            Supersample = result.GetValue(supersample),
         });
     }
 
@@ -170,16 +178,16 @@ public static class DesktopCommandLine
         return null;
     }
 
-    private static float ParseSeconds(ArgumentResult r)
+    private static float ParseFloat(ArgumentResult r, string name, float min, float max)
     {
         var text = Single(r);
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0f && float.IsFinite(value))
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
         {
             return value;
         }
 
-        r.AddError($"--screenshot-after: '{text}' is not a number of seconds");
-        return 0f;
+        r.AddError($"{name}: '{text}' is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+        return min;
     }
 
     private static string NonEmpty(ArgumentResult r, string name)

@@ -34,6 +34,11 @@ public sealed record DesktopOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>How much larger the world is drawn where the window cannot smooth edges itself; 1 turns it off.</summary>
+    public float Supersample { get; init; } = DefaultSupersample;
+
+    public const float DefaultSupersample = 1.5f;
+
     public bool Autoplay { get; init; }
 
     /// <summary>Draw the built-in demonstration board instead of the game.</summary>

@@ -47,7 +47,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(60);
         try
         {
-            _renderer = new SceneRenderer(fontPath);
+            _renderer = new SceneRenderer(fontPath, options.Supersample);
         }
         catch
         {

@@ -37,15 +37,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Comparison<MeshRenderer> _translucentFarFirst;
     private Vector3 _eye;
     private RenderTexture2D? _target;
+    private RenderTexture2D? _sky;
 
-    public SceneRenderer(string fontPath)
+    /// <param name="supersample">How much larger the world is drawn when the window does not smooth edges itself; 1 or less draws it directly.</param>
+    public SceneRenderer(string fontPath, float supersample)
     {
         _labels = new LabelPainter(fontPath);
         _ui = new UiPainter(Path.GetDirectoryName(Path.GetFullPath(fontPath))!);
-        Supersampling = !MultisampleProbe.SmoothsEdges(SkyBottom);
-        if (Supersampling)
+        Supersample = supersample > 1f && !MultisampleProbe.SmoothsEdges(SkyBottom) ? supersample : 1f;
+        if (Supersample > 1f)
         {
-            DevLog.Info("the window's multisampling leaves hard edges; the world is drawn at twice the size and filtered down");
+            DevLog.Info($"the window's multisampling leaves hard edges; the world is drawn {Supersample:0.##} times the size and filtered down");
         }
 
         _translucentFarFirst = (a, b) =>
@@ -54,8 +56,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public LabelPainter Labels => _labels;
 
-    /// <summary>True when the window got no multisampling and the world is drawn at twice the size, then filtered down.</summary>
-    public bool Supersampling { get; }
+    /// <summary>How many times the window's size the world is drawn at before it is filtered down; 1 when it is drawn directly.</summary>
+    public float Supersample { get; }
 
     public void Draw()
     {
@@ -63,13 +65,13 @@ internal sealed class SceneRenderer : IDisposable
         var height = Raylib.GetScreenHeight();
         var camera = PCamera.Main;
         var view = camera is null ? default : ToRaylib(camera);
-        var factor = Supersampling && width * 2 <= MaxTargetSide && height * 2 <= MaxTargetSide ? 2 : 1;
+        var factor = width * Supersample <= MaxTargetSide && height * Supersample <= MaxTargetSide ? Supersample : 1f;
         DrawBackground(width, height);
         if (camera is not null && factor > 1)
         {
             // Only the solids go through the large target: the background is smooth already, and
             // filling it at four times the pixels would double the cost of a frame on a software GL.
-            var target = Target(width * factor, height * factor);
+            var target = Target((int)MathF.Round(width * factor), (int)MathF.Round(height * factor));
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
             DrawSolids(camera, view, overlay: false);
@@ -115,6 +117,11 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(target);
         }
 
+        if (_sky is { } sky)
+        {
+            Raylib.UnloadRenderTexture(sky);
+        }
+
         _particles.Dispose();
         _ui.Dispose();
         _labels.Dispose();
@@ -135,7 +142,39 @@ internal sealed class SceneRenderer : IDisposable
         _ui.Draw();
     }
 
+    // The sky does not change between frames, so it is painted once per window size and then copied
+    // without blending: on a software GL one opaque copy costs far less than a gradient and a glow.
     private void DrawBackground(int width, int height)
+    {
+        if (_sky is not { } sky || sky.Texture.Width != width || sky.Texture.Height != height)
+        {
+            if (_sky is { } old)
+            {
+                Raylib.UnloadRenderTexture(old);
+            }
+
+            sky = Raylib.LoadRenderTexture(width, height);
+            Raylib.BeginTextureMode(sky);
+            PaintSky(width, height);
+            Raylib.EndTextureMode();
+            _sky = sky;
+        }
+
+        Raylib.ClearBackground(SkyBottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(
+            sky.Texture,
+            new Rectangle(0, 0, sky.Texture.Width, -sky.Texture.Height),
+            new Rectangle(0, 0, width, height),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void PaintSky(int width, int height)
     {
         Raylib.ClearBackground(SkyBottom);
         Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
