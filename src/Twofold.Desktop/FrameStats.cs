@@ -25,8 +25,29 @@ public sealed class FrameStats
     /// <summary>Milliseconds from program start to the first frame on screen, once known.</summary>
     public double? FirstFrameMs { get; set; }
 
+    /// <summary>Managed bytes this thread allocated from the end of the first frame on.</summary>
+    public long AllocatedBytes { get; private set; }
+
+    /// <summary>Gen-0 collections from the end of the first frame on.</summary>
+    public int Gen0Collections { get; private set; }
+
+    private long _bytesAtFirst = -1;
+    private int _collectionsAtFirst;
+
     public void Record(double updateMs, double drawMs)
     {
+        // The first frame loads fonts and builds the scene; what follows is the steady state.
+        if (_bytesAtFirst < 0)
+        {
+            _bytesAtFirst = GC.GetAllocatedBytesForCurrentThread();
+            _collectionsAtFirst = GC.CollectionCount(0);
+        }
+        else
+        {
+            AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtFirst;
+            Gen0Collections = GC.CollectionCount(0) - _collectionsAtFirst;
+        }
+
         var slot = (int)(_recorded % Capacity);
         _updateMs[slot] = updateMs;
         _drawMs[slot] = drawMs;
@@ -46,7 +67,9 @@ public sealed class FrameStats
             Percentile(update, 99),
             Percentile(draw, 50),
             Percentile(draw, 99),
-            FirstFrameMs);
+            FirstFrameMs,
+            AllocatedBytes,
+            Gen0Collections);
     }
 
     /// <summary>Linear interpolation between the closest ranks of sorted samples; 0 when there are none.</summary>

@@ -9,7 +9,9 @@ public readonly record struct FrameStatsSummary(
     double UpdateP99Ms,
     double DrawMedianMs,
     double DrawP99Ms,
-    double? FirstFrameMs)
+    double? FirstFrameMs,
+    long AllocatedBytes = 0,
+    int Gen0Collections = 0)
 {
     public string Format()
     {
@@ -20,6 +22,7 @@ public readonly record struct FrameStatsSummary(
             string.Create(c, $"frames drawn: {Frames}"),
             string.Create(c, $"update CPU ms: median {UpdateMedianMs:F3}, p99 {UpdateP99Ms:F3}"),
             string.Create(c, $"draw CPU ms: median {DrawMedianMs:F3}, p99 {DrawP99Ms:F3}"),
-            $"start to first frame: {first}");
+            $"start to first frame: {first}",
+            string.Create(c, $"managed bytes allocated after the first frame: {AllocatedBytes} ({(Frames > 1 ? AllocatedBytes / (double)(Frames - 1) : 0):F0} a frame), gen-0 collections: {Gen0Collections}"));
     }
 }
