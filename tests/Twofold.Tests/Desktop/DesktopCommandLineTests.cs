@@ -21,6 +21,7 @@ public class DesktopCommandLineTests
         Assert.Null(options.Seed);
         Assert.Null(options.Screenshot);
         Assert.False(options.Stats || options.Autoplay || options.Demo);
+        Assert.Equal(DesktopOptions.DefaultSupersample, options.Supersample);
     }
 
     [Fact]
@@ -30,7 +31,7 @@ public class DesktopCommandLineTests
         [
             "--mode", "arcade", "--data-dir", "/tmp/saves", "--seed", "-7", "--log-level", "warning",
             "--log-file", "run.log", "--size", "720x1280", "--frames", "30", "--screenshot", "out/shot.png",
-            "--stats", "--autoplay", "--demo",
+            "--stats", "--autoplay", "--demo", "--supersample", "2", "--screenshot-on", "End Game", "--screenshot-after", "0.5",
         ]);
 
         Assert.Null(outcome.Error);
@@ -48,6 +49,9 @@ public class DesktopCommandLineTests
                 Stats = true,
                 Autoplay = true,
                 Demo = true,
+                Supersample = 2f,
+                ScreenshotOn = "End Game",
+                ScreenshotAfter = 0.5f,
             },
             outcome.Options);
     }
@@ -66,6 +70,10 @@ public class DesktopCommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--supersample", "3")]
+    [InlineData("--supersample", "0.5")]
+    [InlineData("--screenshot-after", "-1")]
+    [InlineData("--screenshot-on", " ")]
     [InlineData("--bogus")]
     [InlineData("--size")]
     [InlineData("stray-word")]
