@@ -146,10 +146,11 @@ internal sealed class GameWindow : IDisposable
 
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, full);
+        var colours = saved ? CountColours(image) : 0;
         Raylib.UnloadImage(image);
         if (saved)
         {
-            DevLog.Info($"screenshot saved to {full}");
+            DevLog.Info($"screenshot saved to {full}: {colours}{(colours >= ColourCountCap ? " or more" : "")} distinct colours");
         }
         else
         {
@@ -157,6 +158,23 @@ internal sealed class GameWindow : IDisposable
         }
 
         return saved;
+    }
+
+    // Enough to tell a drawn frame from a blank one; counting stops there.
+    private const int ColourCountCap = 4096;
+
+    /// <summary>Distinct colours of a screen image (RGBA, as raylib reads the screen), up to <see cref="ColourCountCap"/>.</summary>
+    private static unsafe int CountColours(Raylib_cs.Image image)
+    {
+        var pixels = (uint*)image.Data;
+        var count = image.Width * image.Height;
+        var seen = new HashSet<uint>();
+        for (var i = 0; i < count && seen.Count < ColourCountCap; i++)
+        {
+            seen.Add(pixels[i]);
+        }
+
+        return seen.Count;
     }
 
     private void FollowWindowSize()
