@@ -25,6 +25,7 @@ public static class GameScenes
 
     private static void BuildGame()
     {
+        PersistentUI.EnsureCreated();
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
@@ -46,5 +47,6 @@ public static class GameScenes
         bridges.AddComponent<FloorPlacedAction>().onPlaced = [rods.CreateRods];
         bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
+        WinScreenSetup.Build(CameraPosition, CameraTarget, CAMERA_FIELD_OF_VIEW);
     }
 }

@@ -30,7 +30,12 @@ public sealed class PuzzlePlayTests(ITestOutputHelper output) : IDisposable
         {
             _play.Move(source, target);
             Assert.Equal(total, PlaySession.BoardSum());
-            Assert.All(data.rodList, r => Assert.All(r.disks, d => Assert.Same(r.Transform, d.Transform.Parent)));
+
+            // Once the level is won the winner disk takes the last disk off its rod.
+            if (_play.Completions.Count == 0)
+            {
+                Assert.All(data.rodList, r => Assert.All(r.disks, d => Assert.Same(r.Transform, d.Transform.Parent)));
+            }
         }
 
         var (completedAt, lastValue, lastRod) = Assert.Single(_play.Completions);

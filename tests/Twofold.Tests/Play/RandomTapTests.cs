@@ -8,6 +8,7 @@ using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Rules;
+using Twofold.UI;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.Play;
@@ -62,13 +63,20 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
             if (_play.Completions.Count == won && !FinishBySolver(total))
             {
                 restarts++;
+
+                // Only a completion readies the controller for another level; a restart has to do it itself.
+                GameController.Instance!.diskCreationComplete = false;
                 Simulation.Schedule<LevelStartEvent>().gameMode = GameModeSO.Load();
                 continue;
             }
 
             _play.Harness.StepUntil(() => _play.Completions.Count > won);
             levelsWon++;
-            Simulation.Schedule<LevelStartEvent>().gameMode = GameModeSO.Load();
+
+            // On through the win screen, as a player goes: it opens once the last disk is carried off.
+            _play.Harness.StepUntil(() => UIController.currentWindow is UserInterface { Type: UIType.Win } w && w.IsShowing());
+            InputSystem.QueueKeyDown(Key.Enter);
+            _play.Harness.Step();
         }
 
         output.WriteLine($"{taps} random taps over {frames} frames; {levelsWon} levels won, {restarts} restarted; reached level {Database.LastLevel}; " +
@@ -130,6 +138,12 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
 
     private void CheckBoard(int total, bool levelOver)
     {
+        // A won level's last disk belongs to the winner disk from then on, off its rod's stack.
+        if (levelOver)
+        {
+            return;
+        }
+
         var rods = PlaySession.Data.rodList;
         Assert.True(Rod.SelectedRod is null || rods.Contains(Rod.SelectedRod), "the selected rod is not on the board");
         var onStacks = new HashSet<Disk>();

@@ -1,0 +1,34 @@
+using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
+
+namespace Twofold.Scenes;
+
+/// <summary>
+/// Keeps the whole reference screen inside the window whatever its shape: a window wider than the
+/// reference scales the canvas by its height, a narrower one by its width, so a dialog laid out for
+/// the reference never runs off a landscape or very tall desktop window.
+/// </summary>
+public sealed class CanvasFit : Component
+{
+    private Canvas? _canvas;
+
+    protected internal override void Awake()
+    {
+        _canvas = GetComponent<Canvas>();
+        Apply();
+    }
+
+    protected internal override void Update() => Apply();
+
+    private void Apply()
+    {
+        if (_canvas is null)
+        {
+            return;
+        }
+
+        var reference = _canvas.ReferenceResolution;
+        _canvas.MatchWidthOrHeight = Screen.Aspect > reference.X / reference.Y ? 1f : 0f;
+    }
+}

@@ -1,0 +1,24 @@
+using Twofold.Platform;
+using Twofold.UI;
+
+namespace Twofold.Scenes;
+
+/// <summary>Registers the game's dialogs under their <see cref="UIType"/> names, where the factory looks for them.</summary>
+public static class DialogTemplates
+{
+    /// <summary>Registers each dialog not registered yet; one already registered (a test's stand-in, say) is kept.</summary>
+    public static void Register()
+    {
+        RegisterIfMissing(UIType.Win, WinDialogTemplate.Build);
+        RegisterIfMissing(UIType.Settings, SettingsDialogTemplate.Build);
+    }
+
+    private static void RegisterIfMissing(UIType type, Func<SceneObject> build)
+    {
+        var key = type.ToString();
+        if (!Templates.IsRegistered(key))
+        {
+            Templates.Register(key, build);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.Tweening;
+using Twofold.Platform.UI;
+
+namespace Twofold.Scenes;
+
+/// <summary>Small builders for dialog templates on the 1080 x 1920 reference screen.</summary>
+internal static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>An element anchored at <paramref name="anchor"/> of its parent (its pivot there too).</summary>
+    public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position = default)
+    {
+        var obj = new SceneObject(name, parent) { Layer = RenderLayers.UI };
+        obj.AddComponent<RectTransform>().Place(anchor, size, position);
+        return obj;
+    }
+
+    /// <summary>An element filling its parent, grown by <paramref name="grow"/> on each side and moved by <paramref name="offset"/>.</summary>
+    public static SceneObject Fill(string name, Transform parent, float grow = 0f, Vector2 offset = default)
+    {
+        var obj = new SceneObject(name, parent) { Layer = RenderLayers.UI };
+        var rt = obj.AddComponent<RectTransform>().Stretch();
+        rt.SizeDelta = new Vector2(2f * grow);
+        rt.AnchoredPosition = offset;
+        return obj;
+    }
+
+    public static Image Paint(SceneObject obj, Color color)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>
+    /// A rounded rectangle filling its parent (grown and moved as <see cref="Fill"/>): overlapping plain
+    /// rectangles stepped in along a quarter circle at each corner, more steps for larger radii. The
+    /// colour must be opaque, or the overlaps would show.
+    /// </summary>
+    public static SceneObject Rounded(string name, Transform parent, float radius, Color color, float grow = 0f, Vector2 offset = default)
+    {
+        var shape = Fill(name, parent, grow, offset);
+        var steps = Math.Clamp((int)(radius / 10f), 2, 16);
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = i * MathF.PI / (2f * steps);
+            var inset = radius * new Vector2(1f - MathF.Cos(angle), 1f - MathF.Sin(angle));
+            var step = Fill(i.ToString(CultureInfo.InvariantCulture), shape.Transform);
+            step.GetComponent<RectTransform>()!.SizeDelta = -2f * inset;
+            Paint(step, color);
+        }
+
+        return shape;
+    }
+
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color, bool bold = false)
+    {
+        var obj = Node(name, parent, anchor, size, position);
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Wrap = false;
+        text.Alignment = TextAlignment.MiddleCenter;
+        return text;
+    }
+
+    /// <summary>
+    /// A chunky button: a darker lip under a rounded face, and a bold label. It bounces when clicked;
+    /// the face is left untinted because a tint would catch only one of its layers.
+    /// </summary>
+    public static Button PrimaryButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string caption, Color face, Color lip)
+    {
+        var obj = Node(name, parent, anchor, size, position);
+        var button = obj.AddComponent<Button>();
+        var radius = size.Y * 0.35f;
+        Rounded("Lip", obj.Transform, radius, lip, offset: new Vector2(0f, -12f));
+        Rounded("Face", obj.Transform, radius, face);
+        Label("Label", obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
+        var t = obj.Transform;
+        button.onClick.Add(() =>
+        {
+            t.KillTweens();
+            t.LocalScale = Vector3.One;
+            t.DoPunchScale(new Vector3(-0.08f), 0.25f, vibrato: 6, elasticity: 0.6f);
+        });
+        return button;
+    }
+}

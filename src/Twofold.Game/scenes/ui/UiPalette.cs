@@ -1,0 +1,22 @@
+using Twofold.Platform.Rendering;
+
+namespace Twofold.Scenes;
+
+/// <summary>The dialogs' colours: warm cream cards on a dimmed board, orange ribbons, a gold coin and a green go button.</summary>
+internal static class UiPalette
+{
+    public static readonly Color Backdrop = Color.FromHex("#0B1026C4");
+    public static readonly Color Shadow = Color.FromHex("#05081A");
+    public static readonly Color CardRim = Color.FromHex("#E9D3AE");
+    public static readonly Color CardFace = Color.FromHex("#FFF8EC");
+    public static readonly Color RibbonLip = Color.FromHex("#C85A1E");
+    public static readonly Color Ribbon = Color.FromHex("#FF8A3D");
+    public static readonly Color CoinRim = Color.FromHex("#E0A21C");
+    public static readonly Color Coin = Color.FromHex("#FFCB45");
+    public static readonly Color CoinText = Color.FromHex("#6E4100");
+    public static readonly Color PrimaryLip = Color.FromHex("#24924B");
+    public static readonly Color Primary = Color.FromHex("#3CC86E");
+    public static readonly Color Ink = Color.FromHex("#3B3F55");
+    public static readonly Color MutedInk = Color.FromHex("#8C8578");
+    public static readonly Color OnColor = Color.White;
+}

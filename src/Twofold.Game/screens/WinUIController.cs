@@ -1,0 +1,43 @@
+using System.Globalization;
+using Twofold.Events;
+using Twofold.LevelData;
+using Twofold.Platform.UI;
+using Twofold.Rules;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>The win dialog: the number of the level just won, the winning disk's value, and the way on to the next level.</summary>
+public sealed class WinUIController : UserInterface
+{
+    public Text? _levelText;
+    public Text? _diskText;
+    public Text? _diskText2;
+
+    public WinUIController()
+    {
+        enableAd = true;
+        enableEscape = true;
+        animationIn = true;
+        animationOut = true;
+        manualDestroy = true;
+        manualCreated = true;
+    }
+
+    public void OnNextLevelClick()
+    {
+        var ev = Simulation.Schedule<LevelStartEvent>(GameplayScheduleSO.Load().levelStartDelay);
+        ev.gameMode = GameModeSO.Load();
+        Close();
+    }
+
+    protected internal override void Start()
+    {
+        base.Start();
+
+        // The completion has already moved the saved level on, so the level just won is one less.
+        UIExtension.SetText(_levelText?.SceneObject, string.Format(CultureInfo.InvariantCulture, "Level {0}", Database.LastLevel - 1));
+        UIExtension.SetText(_diskText?.SceneObject, "Score : " + WinnerDisk.LastDiskValue);
+        UIExtension.SetText(_diskText2?.SceneObject, WinnerDisk.LastDiskValue);
+    }
+}

@@ -1,0 +1,89 @@
+using Twofold.Board;
+using Twofold.Events;
+using Twofold.LevelData;
+using Twofold.Platform;
+using Twofold.Platform.Input;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
+using Twofold.Rules;
+using Twofold.Scenes;
+using Twofold.Screens;
+using Twofold.UI;
+
+namespace Twofold.Tests.Play;
+
+public sealed class WinScreenPlayTests : IDisposable
+{
+    private readonly PlaySession _play = new();
+    private int _levelStarts;
+
+    public WinScreenPlayTests() => LevelStartEvent.OnExecute += _ => _levelStarts++;
+
+    public void Dispose() => _play.Dispose();
+
+    [Fact]
+    public void WinningALevelPresentsItsLastDiskAndTheWinScreenLeadsOnToTheNextLevel()
+    {
+        var winner = SceneGraph.Objects.Select(o => o.GetComponent<WinnerDisk>()).OfType<WinnerDisk>().Single();
+
+        _play.StepUntilReady();
+        var last = WinLevel();
+        Assert.Equal("disk", last.SceneObject.Name);
+        Assert.Equal(RenderLayers.TransparentFX, last.SceneObject.Layer);
+        Assert.True(last.Transform.IsChildOf(winner.Transform));
+        var before = last.Transform.Position;
+        _play.Harness.StepSeconds(0.25f);
+        Assert.NotEqual(before, last.Transform.Position);
+
+        var win = StepUntilWinScreen();
+        Assert.False(last.SceneObject.IsAlive());
+        Assert.Equal("Level 1", win._levelText!.Value);
+        Assert.Equal("Score : " + _play.Completions[^1].LastDiskValue, win._diskText!.Value);
+        Assert.Equal(_play.Completions[^1].LastDiskValue.ToString(System.Globalization.CultureInfo.InvariantCulture), win._diskText2!.Value);
+
+        // The board takes no taps now; the screen's button does.
+        Assert.False(InputSystem.WorldTapsEnabled);
+        var next = win.SceneObject.GetComponent<DialogSubmitKey>()!.button!;
+        InputSystem.QueueTap(next.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        _play.StepUntilReady();
+        Assert.Equal(2, PlaySession.Data.level);
+        Assert.False(UIController.IsDialogShowing());
+        Assert.False(win.SceneObject.IsAlive());
+
+        WinLevel();
+        win = StepUntilWinScreen();
+        Assert.Equal("Level 2", win._levelText!.Value);
+        InputSystem.QueueKeyDown(Key.Enter);
+        _play.StepUntilReady();
+        Assert.Equal(3, PlaySession.Data.level);
+
+        // One start for the scene, one for each press of next level.
+        Assert.Equal(3, _levelStarts);
+        _play.AssertNoErrors();
+    }
+
+    private Disk WinLevel()
+    {
+        var completions = _play.Completions.Count;
+        var solution = LevelSolver.Solve(PlaySession.Data.levelData!);
+        Assert.True(solution.Solved);
+        foreach (var (source, target) in solution.Moves)
+        {
+            _play.Move(source, target);
+        }
+
+        Assert.Equal(completions + 1, _play.Completions.Count);
+        Assert.Equal(PlaySession.Data.level + 1, Database.LastLevel);
+        return _play.Completions[^1].LastRod!.disks.Peek();
+    }
+
+    private WinUIController StepUntilWinScreen()
+    {
+        _play.Harness.StepUntil(() => UIController.IsDialogShowing(UIType.Win), maxFrames: 300);
+        var win = Assert.IsType<WinUIController>(UIController.currentWindow);
+
+        // Taps wait for the card to settle, where the button's rectangle is final.
+        _play.Harness.StepSeconds(0.6f);
+        return win;
+    }
+}
