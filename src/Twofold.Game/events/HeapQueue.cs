@@ -16,8 +16,8 @@ public sealed class HeapQueue<T>
     private Slot[] items = [];
     private int count;
 
-    // Events order by their tick (the total order of floats, a NaN first), which the slots cache; other
-    // elements use their own comparison. An event's tick does not change while it is queued.
+    // For events the element's own comparison is reached as a plain virtual call; through the generic
+    // interface constraint the shared code pays a dictionary lookup and an interface dispatch per compare.
     private readonly bool _elementsAreEvents = typeof(Event).IsAssignableFrom(typeof(T));
 
     public int Count => count;
@@ -51,23 +51,21 @@ public sealed class HeapQueue<T>
             Array.Resize(ref items, Math.Max(4, items.Length * 2));
         }
 
-        ref var slot = ref items[count++];
-        slot.Item = item;
-        slot.Tick = _elementsAreEvents ? Unsafe.As<Event>(item).tick : 0f;
+        items[count++].Item = item;
         SiftDown(0, count - 1);
     }
 
     public T Pop()
     {
-        var last = items[--count];
-        items[count] = default;
+        var last = items[--count].Item;
+        items[count].Item = default!;
         if (count == 0)
         {
-            return last.Item;
+            return last;
         }
 
         var result = items[0].Item;
-        items[0] = last;
+        items[0].Item = last;
         SiftUp();
         return result;
     }
@@ -91,7 +89,7 @@ public sealed class HeapQueue<T>
 
         count--;
         Array.Copy(items, i + 1, items, i, count - i);
-        items[count] = default;
+        items[count].Item = default!;
     }
 
     private int IndexOf(T item)
@@ -109,28 +107,28 @@ public sealed class HeapQueue<T>
         return -1;
     }
 
-    private int Compare(in Slot a, in Slot b) =>
-        _elementsAreEvents ? a.Tick.CompareTo(b.Tick) : a.Item.CompareTo(b.Item);
+    private int Compare(T a, T b) =>
+        _elementsAreEvents ? Unsafe.As<Event>(a).CompareTo(Unsafe.As<Event>(b)) : a.CompareTo(b);
 
     // Moves items[pos] toward the root (the classic heapq naming), never above startpos.
     private void SiftDown(int startpos, int pos)
     {
         var heap = items.AsSpan(0, count);
-        var newItem = heap[pos];
+        var newItem = heap[pos].Item;
         while (pos > startpos)
         {
             var parentPos = (pos - 1) >> 1;
-            ref var parent = ref heap[parentPos];
+            var parent = heap[parentPos].Item;
             if (Compare(parent, newItem) <= 0)
             {
                 break;
             }
 
-            heap[pos] = parent;
+            heap[pos].Item = parent;
             pos = parentPos;
         }
 
-        heap[pos] = newItem;
+        heap[pos].Item = newItem;
     }
 
     // Walks the hole at the root down to a leaf without comparing the displaced element, then lets it rise:
@@ -139,32 +137,28 @@ public sealed class HeapQueue<T>
     {
         var heap = items.AsSpan(0, count);
         var n = heap.Length;
-        var newItem = heap[0];
+        var newItem = heap[0].Item;
         var pos = 0;
         var child = 1;
         while (child < n)
         {
             var right = child + 1;
-            if (right < n && Compare(heap[right], heap[child]) <= 0)
+            if (right < n && Compare(heap[right].Item, heap[child].Item) <= 0)
             {
                 child = right;
             }
 
-            heap[pos] = heap[child];
+            heap[pos].Item = heap[child].Item;
             pos = child;
             child = (2 * pos) + 1;
         }
 
-        heap[pos] = newItem;
+        heap[pos].Item = newItem;
         SiftDown(0, pos);
     }
 
     private struct Slot
     {
         public T Item;
-
-        // For events, the due time as it was when the event was pushed, read without touching the event:
-        // the heap compares these keys, so a sift never chases a pointer or makes a virtual call.
-        public float Tick;
     }
 }

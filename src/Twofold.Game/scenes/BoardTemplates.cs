@@ -16,18 +16,18 @@ public static class BoardTemplates
     public const string ROD = "rod";
     public const string FLOOR = "floor";
 
-    public static readonly Vector3 DiskSize = new(1.6f, 0.4f, 1.6f);
-    public const float ROD_HEIGHT = 3.2f;
+    public static readonly Vector3 DiskSize = new(1.7f, 0.55f, 1.7f);
+    public const float ROD_HEIGHT = 3.4f;
 
     /// <summary>Height of the hover point above the rod's base: clear of the rod top and of the floor above.</summary>
-    public const float HOVER_HEIGHT = 3.9f;
+    public const float HOVER_HEIGHT = 4.1f;
 
     public static void Register()
     {
         // One material per kind, shared by every instance; disks are told apart by their colour override.
         var diskMaterial = new Material("Disk", Color.White);
-        var rodMaterial = new Material("Rod", Color.FromHex("#C8B79A"));
-        var floorMaterial = new Material("Floor", Color.FromHex("#5D6D7E"));
+        var rodMaterial = new Material("Rod", Color.FromHex("#EDE3D1"));
+        var floorMaterial = new Material("Floor", Color.FromHex("#8A86C2"));
         Templates.Register(DISK, () => BuildDisk(diskMaterial));
         Templates.Register(ROD, () => BuildRod(rodMaterial));
         Templates.Register(FLOOR, () => BuildFloor(floorMaterial));
@@ -86,8 +86,8 @@ public static class BoardTemplates
         obj.AddComponent<Floor>();
         var slab = obj.AddComponent<MeshRenderer>();
         slab.Shape = MeshShape.Box;
-        slab.Size = new Vector3(7.8f, 0.3f, 2.4f);
-        slab.Center = new Vector3(0f, -0.15f, 0f);
+        slab.Size = new Vector3(7.8f, 0.36f, 2.4f);
+        slab.Center = new Vector3(0f, -0.18f, 0f);
         slab.Material = material;
         return obj;
     }
