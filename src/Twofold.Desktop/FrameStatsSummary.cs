@@ -21,7 +21,7 @@ public readonly record struct FrameStatsSummary(
             Environment.NewLine,
             string.Create(c, $"frames drawn: {Frames}"),
             string.Create(c, $"update CPU ms: median {UpdateMedianMs:F3}, p99 {UpdateP99Ms:F3}"),
-            string.Create(c, $"draw CPU ms: median {DrawMedianMs:F3}, p99 {DrawP99Ms:F3}"),
+            string.Create(c, $"draw ms (until the GL has finished): median {DrawMedianMs:F3}, p99 {DrawP99Ms:F3}"),
             $"start to first frame: {first}",
             string.Create(c, $"managed bytes allocated after the first frame: {AllocatedBytes} ({(Frames > 1 ? AllocatedBytes / (double)(Frames - 1) : 0):F0} a frame), gen-0 collections: {Gen0Collections}"));
     }

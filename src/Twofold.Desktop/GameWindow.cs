@@ -88,6 +88,11 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw();
             Rlgl.DrawRenderBatchActive();
+            if (stats is not null)
+            {
+                GlNative.Finish();
+            }
+
             var drawn = Stopwatch.GetTimestamp();
 
             frames++;

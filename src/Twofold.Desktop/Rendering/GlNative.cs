@@ -3,14 +3,15 @@ using System.Runtime.InteropServices;
 namespace Twofold.Desktop.Rendering;
 
 /// <summary>
-/// The one OpenGL 1.1 call raylib does not expose: clearing only the depth buffer. It is exported by the
-/// system GL library on every desktop, so no loader is needed.
+/// The OpenGL 1.1 calls raylib does not expose: clearing only the depth buffer, and waiting for the
+/// drawing to finish. They are exported by the system GL library on every desktop, so no loader is needed.
 /// </summary>
 internal static unsafe class GlNative
 {
     private const uint GlDepthBufferBit = 0x0100;
 
     private static readonly delegate* unmanaged<uint, void> Clear;
+    private static readonly delegate* unmanaged<void> FinishCall;
 
     static GlNative()
     {
@@ -22,6 +23,11 @@ internal static unsafe class GlNative
             if (NativeLibrary.TryGetExport(library, "glClear", out var clear))
             {
                 Clear = (delegate* unmanaged<uint, void>)clear;
+            }
+
+            if (NativeLibrary.TryGetExport(library, "glFinish", out var finish))
+            {
+                FinishCall = (delegate* unmanaged<void>)finish;
             }
         }
     }
@@ -36,5 +42,17 @@ internal static unsafe class GlNative
 
         Clear(GlDepthBufferBit);
         return true;
+    }
+
+    /// <summary>
+    /// Waits until the GL has drawn everything sent so far. A software GL rasterises on its own threads
+    /// and would otherwise finish the frame inside the buffer swap, out of sight of the frame statistics.
+    /// </summary>
+    public static void Finish()
+    {
+        if (FinishCall != null)
+        {
+            FinishCall();
+        }
     }
 }
