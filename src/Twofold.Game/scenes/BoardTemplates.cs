@@ -44,7 +44,7 @@ public static class BoardTemplates
 
         // On the face towards the camera, which looks down -z.
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
-        label.FontSize = 0.34f;
+        label.FontSize = 0.42f;
         label.Color = Color.FromHex("#1B1B1B");
         label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + 0.02f);
         disk._text = label;
