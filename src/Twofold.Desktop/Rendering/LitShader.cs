@@ -49,10 +49,10 @@ internal sealed class LitShader : IDisposable
             float wrap = clamp((dot(n, l) + 0.4) / 1.4, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.28;
+            float shine = pow(max(dot(n, h), 0.0), 40.0) * 0.28;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.45;
 
-            vec3 color = base * (ambient + 0.78 * wrap) + vec3(spec) + rimColor * rim;
+            vec3 color = base * (ambient + 0.78 * wrap) + vec3(shine) + rimColor * rim;
             finalColor = vec4(color, colDiffuse.a);
         }
         """;
