@@ -10,7 +10,9 @@ namespace Twofold.Desktop.Rendering;
 /// </summary>
 internal static class BevelledCylinder
 {
-    private const int Slices = 64;
+    // Even a large disk's outline strays from a true circle by well under a pixel at this count,
+    // and a software GL's vertex work, which is not spread over its threads, grows with it.
+    private const int Slices = 40;
     private const int BevelSteps = 6;
 
     /// <summary>Bevel radius in diameters for a cylinder of the given height: tall rods get a dome, flat disks a soft rim.</summary>

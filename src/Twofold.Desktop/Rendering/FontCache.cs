@@ -31,6 +31,22 @@ internal sealed class FontCache : IDisposable
                 throw new AssetException($"font not found: no file {path}");
             }
         }
+
+        // Rasterising an atlas takes a few milliseconds on a software GL; made on first use, that
+        // lands in the frame a dialog opens in, so every bucket is made before the first frame.
+        try
+        {
+            for (var i = 0; i < Buckets.Length; i++)
+            {
+                _regular[i] = Load(_regularPath, Buckets[i]);
+                _bold[i] = Load(_boldPath, Buckets[i]);
+            }
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixels"/> height with.</summary>
