@@ -16,7 +16,7 @@ public static class BoardTemplates
     public const string ROD = "rod";
     public const string FLOOR = "floor";
 
-    public static readonly Vector3 DiskSize = new(1.7f, 0.55f, 1.7f);
+    public static readonly Vector3 DiskSize = new(1.7f, 0.48f, 1.7f);
     public const float ROD_HEIGHT = 3.4f;
 
     /// <summary>Height of the hover point above the rod's base: clear of the rod top and of the floor above.</summary>

@@ -13,8 +13,8 @@ public static class GameScenes
     public const string GAME = "Game";
 
     /// <summary>Where the camera stands and what it looks at: three floors fill a 540 x 960 portrait view.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 0f, 18.4f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 2.2f, 20.6f);
+    public static readonly Vector3 CameraTarget = new(0f, 2.2f, 0f);
     public const float CAMERA_FIELD_OF_VIEW = 50f;
 
     public static void RegisterAll()

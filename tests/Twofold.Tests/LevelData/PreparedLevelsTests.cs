@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.LevelData;
 using Twofold.Platform.Data;
 using Twofold.Rules;
+using Twofold.Scenes;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.LevelData;
@@ -9,10 +10,10 @@ namespace Twofold.Tests.LevelData;
 /// <summary>The shipped assets, read from the real files.</summary>
 public sealed class PreparedLevelsTests : IDisposable
 {
-    // The scene units the board builds its meshes to: a disk 1.6 wide at scale 1, rods 3.2 tall.
-    private const float DISK_WIDTH = 1.6f;
-    private const float DISK_HEIGHT = 0.4f;
-    private const float ROD_HEIGHT = 3.2f;
+    // The scene units the board builds its meshes to.
+    private static readonly float DISK_WIDTH = BoardTemplates.DiskSize.X;
+    private static readonly float DISK_HEIGHT = BoardTemplates.DiskSize.Y;
+    private const float ROD_HEIGHT = BoardTemplates.ROD_HEIGHT;
 
     private readonly ITestOutputHelper _output;
     private readonly AssetSandbox _sandbox = new();
