@@ -77,16 +77,9 @@ internal sealed class SceneRenderer : IDisposable
             DrawSolids(camera, view, overlay: false);
             Raylib.EndTextureMode();
 
-            // The target holds colour already weighted by coverage, so it is blended as premultiplied;
-            // render textures are stored bottom-up, hence the negative source height.
+            // The target holds colour already weighted by coverage, so it is blended as premultiplied.
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(
-                target.Texture,
-                new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
-                new Rectangle(0, 0, width, height),
-                Vector2.Zero,
-                0f,
-                Raylib_cs.Color.White);
+            DrawFullWindow(target, width, height);
             Raylib.EndBlendMode();
         }
         else if (camera is not null)
@@ -163,13 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(SkyBottom);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(
-            sky.Texture,
-            new Rectangle(0, 0, sky.Texture.Width, -sky.Texture.Height),
-            new Rectangle(0, 0, width, height),
-            Vector2.Zero,
-            0f,
-            Raylib_cs.Color.White);
+        DrawFullWindow(sky, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -307,4 +294,14 @@ internal sealed class SceneRenderer : IDisposable
             _labels.Draw(camera, label);
         }
     }
+
+    // Render textures are stored bottom-up, hence the negative source height.
+    private static void DrawFullWindow(RenderTexture2D texture, int width, int height) =>
+        Raylib.DrawTexturePro(
+            texture.Texture,
+            new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height),
+            new Rectangle(0, 0, width, height),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
 }
