@@ -21,8 +21,7 @@ public class BridgeTests
 
     public BridgeTests()
     {
-        ProcessState.ResetAll();
-        TestProcess.ResetClockStoreAndLog();
+        TestProcess.ResetWithMemoryLog();
     }
 
     private static TBridge Enabled<TBridge>(string name = "bridge")

@@ -22,8 +22,7 @@ public class EventLogTests
 
     public EventLogTests()
     {
-        ProcessState.ResetAll();
-        _log = TestProcess.ResetClockStoreAndLog();
+        _log = TestProcess.ResetWithMemoryLog();
         Rod4 = Make<Rod>("Rod 4");
         Rod1 = Make<Rod>("Rod 1");
         DeadRod = Make<Rod>("Rod 9", destroyed: true);

@@ -12,8 +12,7 @@ public class SimulationTests
 
     public SimulationTests()
     {
-        ProcessState.ResetAll();
-        _log = TestProcess.ResetClockStoreAndLog();
+        _log = TestProcess.ResetWithMemoryLog();
     }
 
     private static Ping SchedulePing(string name, float delay = 0f)

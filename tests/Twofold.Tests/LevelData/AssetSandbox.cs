@@ -36,10 +36,6 @@ internal sealed class AssetSandbox : IDisposable
         }
     }
 
-    private static void Clear()
-    {
-        ProcessState.ResetAll();
-        DataAssets.ClearCache();
-        DataAssets.Folder = DataAssets.DefaultFolder();
-    }
+    // The process reset also empties the asset cache and points the folder back at the shipped assets.
+    private static void Clear() => ProcessState.ResetAll();
 }

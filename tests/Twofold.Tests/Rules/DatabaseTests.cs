@@ -1,5 +1,4 @@
 using Twofold.Events;
-using Twofold.Platform;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Tests.Events;
@@ -10,8 +9,7 @@ public class DatabaseTests
 {
     public DatabaseTests()
     {
-        ProcessState.ResetAll();
-        TestProcess.ResetClockStoreAndLog();
+        TestProcess.ResetWithMemoryLog();
     }
 
     [Fact]

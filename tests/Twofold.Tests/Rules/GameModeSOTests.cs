@@ -8,20 +8,16 @@ namespace Twofold.Tests.Rules;
 public sealed class GameModeSOTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("twofold-mode-").FullName;
-    private readonly string _previousFolder = DataAssets.Folder;
 
     public GameModeSOTests()
     {
-        ProcessState.ResetAll();
-        TestProcess.ResetClockStoreAndLog();
-        DataAssets.ClearCache();
+        TestProcess.ResetWithMemoryLog();
         DataAssets.Folder = _folder;
     }
 
     public void Dispose()
     {
-        DataAssets.Folder = _previousFolder;
-        DataAssets.ClearCache();
+        // Puts the asset folder and cache back too.
         ProcessState.ResetAll();
         Directory.Delete(_folder, recursive: true);
     }
