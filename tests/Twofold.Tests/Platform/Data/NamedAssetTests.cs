@@ -1,19 +1,18 @@
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Platform.Data;
 
 public sealed class NamedAssetTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly MemoryLogSink _log = new();
+    private readonly MemoryLogSink _log = TestProcess.ResetWithMemoryLog();
 
     public NamedAssetTests()
     {
-        ProcessState.ResetAll();
         DataAssets.Folder = _folder.Path;
-        DevLog.AddSink(_log);
         Leaf.Disabled.Clear();
     }
 
