@@ -73,8 +73,8 @@ public static class DataAssets
     }
 
     /// <summary>
-    /// Puts an asset in the cache under a key, as if it had been read (tests, generated assets); an
-    /// other asset it replaces there is unloaded.
+    /// Puts an asset in the cache under a key, as if it had been read (tests, generated assets);
+    /// another asset it replaces there is unloaded.
     /// </summary>
     public static void Register<T>(string key, T asset)
         where T : class
