@@ -35,8 +35,8 @@ internal static class DesktopApp
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
         DemoScene.Register();
-        var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
-        if (!options.Demo)
+        var sceneKey = options.Demo ? DemoScene.Key : options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
+        if (sceneKey == GameScenes.GAME)
         {
             DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
             DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
@@ -46,7 +46,7 @@ internal static class DesktopApp
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode && !options.Demo)
+            if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
                 GameModeSO.Load().SetMode(mode);
             }
