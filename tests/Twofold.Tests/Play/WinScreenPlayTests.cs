@@ -62,6 +62,19 @@ public sealed class WinScreenPlayTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Fact]
+    public void TheWinScreensMedalIsTheColourOfTheDiskThatWon()
+    {
+        _play.StepUntilReady();
+        var last = WinLevel();
+        var colour = last.Shape!.BaseColor;
+
+        var win = StepUntilWinScreen();
+        var face = win.SceneObject.GetComponentsInChildren<WinMedal>().Single().face!;
+        Assert.All(face.GetComponentsInChildren<Image>(), i => Assert.Equal(colour, i.Color));
+        Assert.NotEqual(UiPalette.Coin, colour);
+    }
+
     private Disk WinLevel()
     {
         var completions = _play.Completions.Count;
