@@ -95,7 +95,7 @@ internal sealed class InputMapper
         {
             if (Raylib.IsKeyReleased(raylibKey))
             {
-                Release(raylibKey, key);
+                Release(key);
             }
         }
 
@@ -175,7 +175,7 @@ internal sealed class InputMapper
         }
     }
 
-    private void Release(KeyboardKey raylibKey, Key key)
+    private void Release(Key key)
     {
         if (key == Key.Enter && _enterSwallowed)
         {
