@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
+using Twofold.Autoplay;
+using Twofold.Board;
 using Twofold.Desktop.Demo;
 using Twofold.LevelData;
 using Twofold.Platform;
@@ -7,7 +10,6 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 
 namespace Twofold.Desktop;
 
@@ -17,7 +19,6 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options, Stopwatch sinceStart)
     {
         using var fileLog = ConfigureLog(options);
-        DesktopHooks.Options = options;
         if (options.Seed is { } seed)
         {
             SharedRandom.Seed(seed);
@@ -36,15 +37,11 @@ internal static class DesktopApp
         GameScenes.RegisterAll();
         DemoScene.Register();
         var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
-        if (!options.Demo)
-        {
-            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
-            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
-        }
+        Func<int, Vector2?> rodScreenPoint = options.Demo ? DemoScene.RodScreenPoint : RodsController.RodScreenPoint;
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
-        using (var window = new GameWindow(options, size, fontPath, sinceStart))
+        using (var window = new GameWindow(options, size, fontPath, sinceStart, rodScreenPoint))
         {
             if (options.Mode is { } mode && !options.Demo)
             {
@@ -54,13 +51,13 @@ internal static class DesktopApp
             SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
-                if (DesktopHooks.StartAutoplay is { } start)
+                if (options.Demo)
                 {
-                    start();
+                    DevLog.Warning("--autoplay: the demo board offers no autoplay; playing by hand");
                 }
                 else
                 {
-                    DevLog.Warning("--autoplay: the game offers no autoplay yet; playing by hand");
+                    AutoPlayer.Begin();
                 }
             }
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
 

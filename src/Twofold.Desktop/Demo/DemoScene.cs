@@ -31,7 +31,23 @@ public static class DemoScene
         Color.FromHex("#4CC36A"),
     ];
 
+    // The rods of the board last built; a rod whose object is gone has no point.
+    private static Transform[] _rods = [];
+
     public static void Register() => SceneLoader.Register(Key, Build);
+
+    /// <summary>The screen point of the collider centre of demo rod <paramref name="id"/>, or null when there is none.</summary>
+    public static Vector2? RodScreenPoint(int id)
+    {
+        if (id < 0 || id >= _rods.Length || !_rods[id].SceneObject.IsAlive() || Camera.Main is not { } main)
+        {
+            return null;
+        }
+
+        var collider = _rods[id].SceneObject.GetComponent<BoxCollider>()!;
+        var p = main.WorldToScreenPoint(collider.WorldBounds.Center);
+        return p.Z > 0f ? new Vector2(p.X, p.Y) : null;
+    }
 
     private static void Build()
     {
@@ -102,17 +118,7 @@ public static class DemoScene
             }
         }
 
-        DesktopHooks.RodScreenPoint = id =>
-        {
-            if (id < 0 || id >= rods.Length || !rods[id].SceneObject.IsAlive() || Camera.Main is not { } main)
-            {
-                return null;
-            }
-
-            var collider = rods[id].SceneObject.GetComponent<BoxCollider>()!;
-            var p = main.WorldToScreenPoint(collider.WorldBounds.Center);
-            return p.Z > 0f ? new Vector2(p.X, p.Y) : null;
-        };
+        _rods = rods;
     }
 
     private static SceneObject AddDisk(Transform rod, int value, float y, Material material)
