@@ -188,14 +188,14 @@ public class GameController : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         gameplayScheduleSO = GameplayScheduleSO.Load();
         levelData = LevelDataSO.Load();
         gameMode = GameModeSO.Load();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Simulation.GetModel<GameController>().IsAlive())
         {
@@ -228,13 +228,13 @@ public class GameController : Component
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         levelData.Reset();
         Simulation.Schedule<LevelStartEvent>(gameplayScheduleSO.levelEndDelay).gameMode = gameMode;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (ReferenceEquals(Instance, this))
         {
@@ -242,7 +242,7 @@ public class GameController : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (ReferenceEquals(Instance, this))
         {

@@ -86,7 +86,7 @@ internal static class UiKit
         Rounded("Face", obj.Transform, radius, face);
         Label("Label", obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
         var t = obj.Transform;
-        button.onClick.Add(() =>
+        button.OnClick.Add(() =>
         {
             t.KillTweens();
             t.LocalScale = Vector3.One;
