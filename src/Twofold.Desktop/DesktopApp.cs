@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Twofold.Desktop.Demo;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -34,24 +33,19 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DemoScene.Register();
-        var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
-        if (!options.Demo)
-        {
-            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
-            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
-        }
+        DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
+        DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode && !options.Demo)
+            if (options.Mode is { } mode)
             {
                 GameModeSO.Load().SetMode(mode);
             }
 
-            SceneLoader.Load(sceneKey);
+            SceneLoader.Load(GameScenes.GAME);
             if (options.Autoplay)
             {
                 if (DesktopHooks.StartAutoplay is { } start)

@@ -40,7 +40,4 @@ public sealed record DesktopOptions
     public const float DefaultSupersample = 1.5f;
 
     public bool Autoplay { get; init; }
-
-    /// <summary>Draw the built-in demonstration board instead of the game.</summary>
-    public bool Demo { get; init; }
 }
