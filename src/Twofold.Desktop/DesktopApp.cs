@@ -33,19 +33,23 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
-        DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
+        if (sceneKey == GameScenes.GAME)
+        {
+            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
+            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
+        }
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode)
+            if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
                 GameModeSO.Load().SetMode(mode);
             }
 
-            SceneLoader.Load(GameScenes.GAME);
+            SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
                 if (DesktopHooks.StartAutoplay is { } start)

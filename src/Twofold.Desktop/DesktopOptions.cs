@@ -40,4 +40,7 @@ public sealed record DesktopOptions
     public const float DefaultSupersample = 1.5f;
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Open the particle-pool demonstration scene instead of the game.</summary>
+    public bool PoolTester { get; init; }
 }
