@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Twofold.Desktop.Demo;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -34,8 +33,7 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DemoScene.Register();
-        var sceneKey = options.Demo ? DemoScene.Key : options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
         if (sceneKey == GameScenes.GAME)
         {
             DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
