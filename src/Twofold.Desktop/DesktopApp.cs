@@ -1,8 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Twofold.Autoplay;
-using Twofold.Board;
-using Twofold.Desktop.Demo;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -35,15 +32,13 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DemoScene.Register();
-        var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
-        Func<int, Vector2?> rodScreenPoint = options.Demo ? DemoScene.RodScreenPoint : RodsController.RodScreenPoint;
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
-        using (var window = new GameWindow(options, size, fontPath, sinceStart, rodScreenPoint))
+        using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode && !options.Demo)
+            if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
                 GameModeSO.Load().SetMode(mode);
             }
@@ -51,13 +46,13 @@ internal static class DesktopApp
             SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
-                if (options.Demo)
+                if (sceneKey == GameScenes.GAME)
                 {
-                    DevLog.Warning("--autoplay: the demo board offers no autoplay; playing by hand");
+                    AutoPlayer.Begin();
                 }
                 else
                 {
-                    AutoPlayer.Begin();
+                    DevLog.Warning("--autoplay: only the game plays itself; the pool tester is played by hand");
                 }
             }
 

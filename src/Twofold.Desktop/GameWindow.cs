@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Twofold.Desktop.Rendering;
 using Twofold.Platform;
@@ -16,15 +15,13 @@ internal sealed class GameWindow : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
-    private readonly InputMapper _input;
+    private readonly InputMapper _input = new();
     private readonly SceneRenderer _renderer;
     private WindowSize _windowedSize;
 
-    /// <param name="rodScreenPoint">Where digit key N taps: the screen point of the rod with ID N-1, or null when there is none.</param>
-    public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceStart, Func<int, Vector2?> rodScreenPoint)
+    public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceStart)
     {
         _options = options;
-        _input = new InputMapper(rodScreenPoint);
         _sinceStart = sinceStart;
         _windowedSize = size;
 

@@ -1,16 +1,15 @@
-using System.Numerics;
 using Raylib_cs;
+using Twofold.Board;
 using Twofold.Platform.Input;
 
 namespace Twofold.Desktop;
 
 /// <summary>
 /// Turns raylib's mouse and keyboard into the platform's queued taps and keys: a left click taps the
-/// pixel under the pointer, digit N also taps the screen point of rod N-1, as the board gives it, and
-/// F11 or Alt+Enter ask for fullscreen (Alt+Enter's Enter is kept from the game).
+/// pixel under the pointer, digit N also taps rod N-1 at the point <see cref="RodsController.RodScreenPoint"/>
+/// gives, and F11 or Alt+Enter ask for fullscreen (Alt+Enter's Enter is kept from the game).
 /// </summary>
-/// <param name="rodScreenPoint">The screen point of the rod with an ID, or null when there is no such rod now.</param>
-internal sealed class InputMapper(Func<int, Vector2?> rodScreenPoint)
+internal sealed class InputMapper
 {
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
@@ -108,7 +107,7 @@ internal sealed class InputMapper(Func<int, Vector2?> rodScreenPoint)
         for (var i = 0; i < RodDigits.Length; i++)
         {
             if ((Raylib.IsKeyPressed(RodDigits[i]) || Raylib.IsKeyPressed(KeypadDigits[i]))
-                && rodScreenPoint(i) is { } point)
+                && RodsController.RodScreenPoint(i) is { } point)
             {
                 InputSystem.QueueTap(point);
             }

@@ -82,7 +82,7 @@ public sealed class AutoPlayer : Component
         return board;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _framesSinceTap++;
         _wait -= GameTime.DeltaTime;
