@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Twofold.Board;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 
@@ -7,9 +8,9 @@ namespace Twofold.Desktop;
 
 /// <summary>
 /// Turns raylib's mouse and keyboard into the platform's queued pointer presses and keys: a left
-/// click presses the pixel under the pointer, digit N also clicks rod N-1 through
-/// <see cref="DesktopHooks.RodScreenPoint"/>, and F11 or Alt+Enter ask for fullscreen (Alt+Enter's
-/// Enter is kept from the game).
+/// click presses the pixel under the pointer, digit N also clicks rod N-1 at the point
+/// <see cref="RodsController.RodScreenPoint"/> gives, and F11 or Alt+Enter ask for fullscreen
+/// (Alt+Enter's Enter is kept from the game).
 /// </summary>
 internal sealed class InputMapper
 {
@@ -114,7 +115,7 @@ internal sealed class InputMapper
                 toggle = true;
             }
 
-            if (RodOf(raylibKey) is { } rod && DesktopHooks.RodScreenPoint?.Invoke(rod) is { } point)
+            if (RodOf(raylibKey) is { } rod && RodsController.RodScreenPoint(rod) is { } point)
             {
                 // A digit is a click on its rod, so it takes its turn among the clicks.
                 InputSystem.QueuePointerDown(point);

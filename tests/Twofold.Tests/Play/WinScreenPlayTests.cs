@@ -1,6 +1,6 @@
+using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
@@ -70,8 +70,7 @@ public sealed class WinScreenPlayTests : IDisposable
         var colour = last.Shape!.BaseColor;
 
         var win = StepUntilWinScreen();
-        var face = win.SceneObject.GetComponentsInChildren<WinMedal>().Single().face!;
-        Assert.All(face.GetComponentsInChildren<Image>(), i => Assert.Equal(colour, i.Color));
+        Assert.Equal(colour, win.SceneObject.GetComponentsInChildren<WinMedal>().Single().face!.Color);
         Assert.NotEqual(UiPalette.Coin, colour);
     }
 

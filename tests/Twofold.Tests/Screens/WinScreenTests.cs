@@ -50,8 +50,8 @@ public sealed class WinScreenTests : IDisposable
             var win = OpenWin();
             var medal = win.SceneObject.GetComponentsInChildren<WinMedal>().Single();
 
-            Assert.All(medal.face!.GetComponentsInChildren<Image>(), i => Assert.Equal(colours[depth], i.Color));
-            var rim = medal.rim!.GetComponentsInChildren<Image>().Select(i => i.Color).Distinct().Single();
+            Assert.Equal(colours[depth], medal.face!.Color);
+            var rim = medal.rim!.Color;
             Assert.True(ColorContrast.Luminance(rim) < ColorContrast.Luminance(colours[depth]), $"depth {depth}: the rim is not darker than the face");
 
             // The number is large and bold: 3:1 is the mark for large text.
@@ -66,7 +66,7 @@ public sealed class WinScreenTests : IDisposable
     {
         var medal = OpenWin().SceneObject.GetComponentsInChildren<WinMedal>().Single();
 
-        Assert.All(medal.face!.GetComponentsInChildren<Image>(), i => Assert.Equal(UiPalette.Coin, i.Color));
+        Assert.Equal(UiPalette.Coin, medal.face!.Color);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class WinScreenTests : IDisposable
         var win = OpenWin();
         var button = NextButton(win);
         var clickTime = 0f;
-        button.onClick.Add(() => clickTime = GameTime.Time);
+        button.OnClick.Add(() => clickTime = GameTime.Time);
 
         InputSystem.QueueTap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
         StepAndTick(1);

@@ -16,11 +16,11 @@ public sealed class WinMedal : Component
     // The rim is the face a shade darker, as the gold coin's is.
     private const float RimShade = 0.8f;
 
-    public SceneObject? rim;
-    public SceneObject? face;
+    public Image? rim;
+    public Image? face;
     public Text? value;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // Before any level is won the medal keeps the template's gold.
         if (WinnerDisk.LastDiskDepth is not { } depth)
@@ -29,24 +29,19 @@ public sealed class WinMedal : Component
         }
 
         var colour = GameplayScheduleSO.Load().GetColorWithDepth(depth) with { A = 1f };
-        Paint(face, colour);
-        Paint(rim, new Color(colour.R * RimShade, colour.G * RimShade, colour.B * RimShade));
+        if (face is not null)
+        {
+            face.Color = colour;
+        }
+
+        if (rim is not null)
+        {
+            rim.Color = new Color(colour.R * RimShade, colour.G * RimShade, colour.B * RimShade);
+        }
+
         if (value is not null)
         {
             value.Color = ColorContrast.Clearer(colour, UiPalette.Ink, UiPalette.OnColor);
-        }
-    }
-
-    private static void Paint(SceneObject? shape, Color colour)
-    {
-        if (shape is null)
-        {
-            return;
-        }
-
-        foreach (var image in shape.GetComponentsInChildren<Image>())
-        {
-            image.Color = colour;
         }
     }
 }
