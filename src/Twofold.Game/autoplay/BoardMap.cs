@@ -3,21 +3,27 @@ using System.Numerics;
 namespace Twofold.Autoplay;
 
 /// <summary>
-/// The solver's record of the fewest moves found to each board. Millions of small keys: one flat
-/// array with linear probing beats a general dictionary by a wide margin. The all-zero board (no disk)
-/// marks a free slot.
+/// The solver's record of the fewest moves found to each board, and the node that reached it. Millions
+/// of small keys: one flat array with linear probing beats a general dictionary by a wide margin. The
+/// all-zero board (no disk) marks a free slot.
 /// </summary>
 internal sealed class BoardMap
 {
     private PackedBoard[] _boards = new PackedBoard[1 << 12];
     private byte[] _moves = new byte[1 << 12];
+    private int[] _nodes = new int[1 << 12];
     private int _mask = (1 << 12) - 1;
 
     public int Count { get; private set; }
 
-    /// <summary>Records <paramref name="moves"/> for a board with at least one disk; false when it was already reached in as few.</summary>
-    public bool TryImprove(PackedBoard board, int moves)
+    /// <summary>
+    /// Records that <paramref name="node"/> reaches a board (with at least one disk) in <paramref name="moves"/>;
+    /// false when it was already reached in as few. <paramref name="replaced"/> is the node a shorter way
+    /// supersedes, or -1.
+    /// </summary>
+    public bool TryImprove(PackedBoard board, int moves, int node, out int replaced)
     {
+        replaced = -1;
         if ((Count + 1) * 2 > _boards.Length)
         {
             Grow();
@@ -32,6 +38,7 @@ internal sealed class BoardMap
             {
                 slot = board;
                 _moves[i] = (byte)moves;
+                _nodes[i] = node;
                 Count++;
                 return true;
             }
@@ -43,24 +50,14 @@ internal sealed class BoardMap
                     return false;
                 }
 
+                replaced = _nodes[i];
                 _moves[i] = (byte)moves;
+                _nodes[i] = node;
                 return true;
             }
 
             i = (i + 1) & _mask;
         }
-    }
-
-    /// <summary>The fewest moves recorded for a board that is in the map.</summary>
-    public int MovesTo(PackedBoard board)
-    {
-        var i = Slot(board, _mask);
-        while (_boards[i].A != board.A || _boards[i].B != board.B || _boards[i].C != board.C)
-        {
-            i = (i + 1) & _mask;
-        }
-
-        return _moves[i];
     }
 
     private static int Slot(PackedBoard b, int mask)
@@ -74,15 +71,17 @@ internal sealed class BoardMap
     {
         var boards = _boards;
         var moves = _moves;
+        var nodes = _nodes;
         _boards = new PackedBoard[boards.Length * 2];
         _moves = new byte[boards.Length * 2];
+        _nodes = new int[boards.Length * 2];
         _mask = _boards.Length - 1;
         Count = 0;
         for (var i = 0; i < boards.Length; i++)
         {
             if ((boards[i].A | boards[i].B | boards[i].C) != 0)
             {
-                TryImprove(boards[i], moves[i]);
+                TryImprove(boards[i], moves[i], nodes[i], out _);
             }
         }
     }
