@@ -69,6 +69,7 @@ public static class LevelSolver
 
             tree.Board(node).Unpack(current);
             var g = tree.Made(node) + 1;
+            var disks = PackedBoard.DiskCount(current);
             for (var s = 0; s < n; s++)
             {
                 var from = current[s];
@@ -99,15 +100,15 @@ public static class LevelSolver
 
                     current.CopyTo(next);
                     next[s] = PackedBoard.Pop(from, sCount);
-                    next[t] = PackedBoard.Drop(to, tCount, disk, out _);
-                    var h = MovesLeftBound.Of(next);
+                    next[t] = PackedBoard.Drop(to, tCount, disk, out var merges);
                     var child = PackedBoard.Canonical(next);
-                    if (h == 0)
+                    if (disks - merges == 1)
                     {
                         var goal = tree.Add(child, node, g);
                         return new LevelSolution(SolveOutcome.Solved, Replay(start, n, tree, goal), tree.Count);
                     }
 
+                    // Most moves lead back to a board already reached: the map answers before the bound is worked out.
                     if (!best.TryImprove(child, g, tree.Count, out var replaced))
                     {
                         continue;
@@ -118,6 +119,7 @@ public static class LevelSolver
                         tree.Kill(replaced);
                     }
 
+                    var h = MovesLeftBound.Of(next);
                     open.Add(tree.Add(child, node, g), g + h, h);
                     if (tree.Count >= stateCap)
                     {

@@ -36,7 +36,7 @@ internal static class MovesLeftBound
             {
                 var disk = r & 0xF;
                 counts[(int)disk]++;
-                if (disk > below)
+                if (disk >= below)
                 {
                     onSmaller++;
                 }
@@ -45,15 +45,15 @@ internal static class MovesLeftBound
             }
         }
 
-        var bound = filled - 1 + onSmaller;
+        var runs = 0;
         var carried = 0;
         for (var e = 1; e < counts.Length; e++)
         {
             var merges = (counts[e] + carried) / 2;
-            bound = Math.Max(bound, merges);
+            runs += Math.Max(0, merges - carried);
             carried = merges;
         }
 
-        return bound;
+        return Math.Max(runs, filled - 1 + onSmaller);
     }
 }
