@@ -114,6 +114,19 @@ public class LevelSolverTests
     }
 
     [Fact]
+    public void ACancelledSearchStops()
+    {
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+
+        // A board of some 180 thousand states: the search looks at the token as it goes, not only at the start.
+        Assert.Throws<OperationCanceledException>(() => LevelSolver.Solve(
+            Levels.Board([8, 32], [8, 8, 8, 32], [4, 16, 4, 2], [], [], [8, 64, 16, 16], [2, 8, 16, 4], [], []),
+            LevelSolver.DEFAULT_STATE_CAP,
+            cancel.Token));
+    }
+
+    [Fact]
     public void RodOrderDoesNotChangeTheAnswer()
     {
         var a = LevelSolver.Solve(Levels.Board([8], [4, 2, 2], [16], [], [32], []));
@@ -144,7 +157,7 @@ public class LevelSolverTests
         var solved = 0;
         for (var round = 0; round < 150; round++)
         {
-            var rods = RandomBoard(random, rodCount: random.Next(2) == 0 ? 3 : 6);
+            var rods = RandomBoard(random, rodCount: 3 * random.Next(1, 4));
 
             var expected = PlainShortest(rods);
             var solution = LevelSolver.Solve(Levels.Board(rods));
