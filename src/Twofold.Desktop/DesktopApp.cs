@@ -35,7 +35,8 @@ internal static class DesktopApp
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
         DemoScene.Register();
-        var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
+        // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
+        var sceneKey = options.Demo ? DemoScene.Key : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
         if (!options.Demo)
         {
             DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
+using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Rules;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -11,6 +13,7 @@ namespace Twofold.Scenes;
 public static class GameScenes
 {
     public const string GAME = "Game";
+    public const string MENU = "Menu";
 
     /// <summary>Where the camera stands and what it looks at: three floors fill a 540 x 960 portrait view.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 2.2f, 20.6f);
@@ -21,10 +24,14 @@ public static class GameScenes
     {
         BoardTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
+        SceneLoader.Register(MENU, MenuScene.Build);
     }
 
     private static void BuildGame()
     {
+        // A board left for the menu mid-level leaves its events queued (its first level start, say);
+        // the queue outlives scenes, so the new board would run them on top of its own.
+        Simulation.Clear();
         PersistentUI.EnsureCreated();
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;
@@ -48,5 +55,11 @@ public static class GameScenes
         bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
         WinScreenSetup.Build(CameraPosition, CameraTarget, CAMERA_FIELD_OF_VIEW);
+
+        // The back key leaves for the menu, after any dialog on screen has taken it.
+        var back = new SceneObject("BackToMenu").AddComponent<GotoSceneUnlessDialog>();
+        back.sceneName = MENU;
+        back.useKeyCode = true;
+        back.keyCode = Key.Escape;
     }
 }

@@ -16,7 +16,13 @@ internal static class UiPalette
     public static readonly Color CoinText = Color.FromHex("#6E4100");
     public static readonly Color PrimaryLip = Color.FromHex("#24924B");
     public static readonly Color Primary = Color.FromHex("#3CC86E");
+    public static readonly Color SecondaryLip = Color.FromHex("#4A5378");
+    public static readonly Color Secondary = Color.FromHex("#6E7AA6");
+    public static readonly Color DangerLip = Color.FromHex("#A8382E");
+    public static readonly Color Danger = Color.FromHex("#E65A4C");
     public static readonly Color Ink = Color.FromHex("#3B3F55");
     public static readonly Color MutedInk = Color.FromHex("#8C8578");
     public static readonly Color OnColor = Color.White;
+    public static readonly Color OnColorSoft = Color.FromHex("#FFFFFFD0");
+    public static readonly Color Tagline = Color.FromHex("#DCD6F5");
 }
