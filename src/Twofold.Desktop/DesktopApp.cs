@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Twofold.Desktop.Demo;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -34,10 +33,9 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DemoScene.Register();
         // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
-        var sceneKey = options.Demo ? DemoScene.Key : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
-        if (!options.Demo)
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
+        if (sceneKey != PoolTesterScene.KEY)
         {
             DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
             DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
@@ -47,7 +45,7 @@ internal static class DesktopApp
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode && !options.Demo)
+            if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
                 GameModeSO.Load().SetMode(mode);
             }

@@ -25,6 +25,7 @@ public static class GameScenes
         BoardTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
         SceneLoader.Register(MENU, MenuScene.Build);
+        PoolTesterScene.Register();
     }
 
     private static void BuildGame()

@@ -43,13 +43,13 @@ internal static class MenuScene
         DiskStack(t);
 
         var puzzle = PlayButton(PUZZLE_NAME, t, -60f, "Puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
-        puzzle.onClick.Add(() => menu.SetGameMode(GameMode.Puzzle));
+        puzzle.OnClick.Add(() => menu.SetGameMode(GameMode.Puzzle));
         var puzzleButton = puzzle.SceneObject.AddComponent<PlayPuzzleButton>();
         puzzleButton._text = level;
         puzzle.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
 
         var arcade = PlayButton(ARCADE_NAME, t, -360f, "Arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
-        arcade.onClick.Add(() => menu.SetGameMode(GameMode.Arcade));
+        arcade.OnClick.Add(() => menu.SetGameMode(GameMode.Arcade));
         arcade.SceneObject.AddComponent<InteractableFade>();
 
         // Holds the unlocked picture (the window draws none, so it stays clear) and takes taps on the whole face.
@@ -62,10 +62,10 @@ internal static class MenuScene
         UnlockProgress(arcade.Transform);
 
         var settings = SmallButton("Settings", t, -200f, "Settings");
-        settings.onClick.Add(menu.ShowSettings);
+        settings.OnClick.Add(menu.ShowSettings);
         settings.SceneObject.AddComponent<MyButton>();
         var leave = SmallButton("Quit", t, 200f, "Quit");
-        leave.onClick.Add(quit.Ask);
+        leave.OnClick.Add(quit.Ask);
         leave.SceneObject.AddComponent<MyButton>();
     }
 

@@ -15,5 +15,5 @@ public sealed class FullscreenToggle : MyButton
         Screen.RequestFullScreen(!Screen.FullScreen);
     }
 
-    protected internal override void Update() => SetText(Screen.FullScreen ? ON_TEXT : OFF_TEXT);
+    protected override void Update() => SetText(Screen.FullScreen ? ON_TEXT : OFF_TEXT);
 }

@@ -63,7 +63,7 @@ public abstract class PercentToUnlockArcademode<T> : DestroyInArcadeActivate
         _percent = percent;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _component ??= GetComponent<T>();
         _level = Database.LastLevel;

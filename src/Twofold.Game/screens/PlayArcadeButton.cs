@@ -17,7 +17,7 @@ public class PlayArcadeButton : GotoSceneAsyncButton
     public string? unlockedSprite;
     public Text? _label;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         var unlockLevel = GameModeSO.Load().arcadeUnlockLevel;

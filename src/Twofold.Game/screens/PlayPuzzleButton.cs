@@ -7,7 +7,7 @@ namespace Twofold.Screens;
 /// <summary>The menu's Puzzle button: loads the game scene and shows the level the player has reached.</summary>
 public class PlayPuzzleButton : GotoSceneAsyncButton
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         SetText(string.Format(CultureInfo.InvariantCulture, "Level {0}", Database.LastLevel));

@@ -23,7 +23,7 @@ public sealed class QuitQuestion : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (InputSystem.IsBackPressed)
         {

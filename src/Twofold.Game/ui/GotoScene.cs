@@ -28,7 +28,7 @@ public class GotoScene : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (useKeyCode && InputSystem.GetKeyDown(keyCode))
         {

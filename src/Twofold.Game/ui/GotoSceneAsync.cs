@@ -39,5 +39,5 @@ public class GotoSceneAsync : Component
         }
     }
 
-    protected internal override void OnDisable() => isLoadingScene = false;
+    protected override void OnDisable() => isLoadingScene = false;
 }

@@ -5,10 +5,10 @@ public class GotoSceneAsyncButton : MyButton
 {
     public GotoSceneAsync? gotoScene;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         gotoScene = GetComponent<GotoSceneAsync>() ?? SceneObject.AddComponent<GotoSceneAsync>();
-        button!.onClick.Add(gotoScene.LoadSceneAsync);
+        button!.OnClick.Add(gotoScene.LoadSceneAsync);
     }
 }

@@ -23,9 +23,9 @@ public class MyButton : Component
         UIExtension.SetText(_text.SceneObject, name);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         button = GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
-        button.onClick.Add(OnButtonClick);
+        button.OnClick.Add(OnButtonClick);
     }
 }

@@ -45,26 +45,26 @@ public sealed class UIOverlay : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         overlay = GetComponent<Image>();
         overlayButton = GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
         mCanvas = GetComponent<Canvas>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
-        overlayButton!.onClick.RemoveAll();
-        overlayButton.onClick.Add(UIController.CloseCurrentDialog);
+        overlayButton!.OnClick.RemoveAll();
+        overlayButton.OnClick.Add(UIController.CloseCurrentDialog);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         UIController.onDialogOpen.Add(OnDialogOpened);
         UIController.OnScreenClear.Add(OnDialogClosed);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         UIController.onDialogOpen.Remove(OnDialogOpened);
         UIController.OnScreenClear.Remove(OnDialogClosed);

@@ -76,6 +76,29 @@ public sealed class DialogTemplateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheWinCoinIsADiscOnARoundedCardOverASquareOverlay()
+    {
+        Screen.SetSize(540, 960);
+        var win = Open(UIType.Win);
+        _h.StepSeconds(0.6f);
+
+        var card = win.Transform.Find(DialogShell.CardName)!;
+        foreach (var part in new[] { "Coin/Rim", "Coin/Face" })
+        {
+            var disc = card.Find(part)!.SceneObject.GetComponent<Image>()!;
+            var r = disc.GetScreenRect();
+            Assert.Equal(r.Width, r.Height, 3);
+            Assert.Equal(r.Width / 2f, disc.GetScreenCornerRadius(r), 3);
+        }
+
+        var face = card.Find("Face")!.SceneObject.GetComponent<Image>()!;
+        Assert.InRange(face.GetScreenCornerRadius(face.GetScreenRect()), 10f, 40f);
+        var overlay = UIController.instance!.SceneObject.GetComponentInChildren<UIOverlay>()!.overlay!;
+        Assert.True(overlay.Enabled);
+        Assert.Equal(0f, overlay.GetScreenCornerRadius(overlay.GetScreenRect()));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

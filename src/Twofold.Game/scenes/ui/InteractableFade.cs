@@ -11,13 +11,13 @@ public sealed class InteractableFade : Component
     private Button? _button;
     private CanvasGroup? _group;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _button = GetComponent<Button>();
         _group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_button is not null && _group is not null)
         {

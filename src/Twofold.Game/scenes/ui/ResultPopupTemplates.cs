@@ -17,7 +17,7 @@ internal static class ResultPopupTemplates
     {
         var shell = Build<OkPopup>(UIType.OkPopup, "Message", "", out var popup);
         var ok = UiKit.PrimaryButton("Ok", shell.Card.Transform, UiKit.Bottom, WideButton, new Vector2(0f, ButtonsY), "OK", UiPalette.Primary, UiPalette.PrimaryLip);
-        ok.onClick.Add(popup.OkButtonClicked);
+        ok.OnClick.Add(popup.OkButtonClicked);
         shell.SetPrimary(ok);
         return shell.Root;
     }
@@ -32,9 +32,9 @@ internal static class ResultPopupTemplates
         var shell = Build<T>(type, title, "", out var popup);
         var card = shell.Card.Transform;
         var yes = UiKit.PrimaryButton("Yes", card, UiKit.Bottom, HalfButton, new Vector2(-185f, ButtonsY), "Yes", UiPalette.Primary, UiPalette.PrimaryLip);
-        yes.onClick.Add(popup.YesButtonClicked);
+        yes.OnClick.Add(popup.YesButtonClicked);
         var no = UiKit.PrimaryButton("No", card, UiKit.Bottom, HalfButton, new Vector2(185f, ButtonsY), "No", UiPalette.Secondary, UiPalette.SecondaryLip);
-        no.onClick.Add(popup.NoButtonClicked);
+        no.OnClick.Add(popup.NoButtonClicked);
         shell.SetPrimary(yes);
         return shell.Root;
     }

@@ -26,7 +26,7 @@ internal static class SettingsDialogTemplate
         UiKit.Label("FullscreenHint", card, UiKit.Center, new Vector2(620f, 50f), new Vector2(0f, 225f), "also F11 or Alt+Enter", 38f, UiPalette.MutedInk);
 
         var ask = Row("YesNo", card, 80f, "Yes or no?", UiPalette.Secondary, UiPalette.SecondaryLip);
-        ask.onClick.Add(settings.ShowYesNoPoup);
+        ask.OnClick.Add(settings.ShowYesNoPoup);
 
         var reset = Row("ResetProgress", card, -120f, ResetProgressButton.TITLE, UiPalette.Danger, UiPalette.DangerLip);
         reset.SceneObject.AddComponent<ResetProgressButton>()._text = Caption(reset);
