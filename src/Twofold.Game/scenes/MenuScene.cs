@@ -42,13 +42,13 @@ internal static class MenuScene
         Title(t);
         DiskStack(t);
 
-        var puzzle = PlayButton(PUZZLE_NAME, t, -60f, "Puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
+        var puzzle = PlayButton(PUZZLE_NAME, t, -130f, "Puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
         puzzle.OnClick.Add(() => menu.SetGameMode(GameMode.Puzzle));
         var puzzleButton = puzzle.SceneObject.AddComponent<PlayPuzzleButton>();
         puzzleButton._text = level;
         puzzle.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
 
-        var arcade = PlayButton(ARCADE_NAME, t, -360f, "Arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
+        var arcade = PlayButton(ARCADE_NAME, t, -430f, "Arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
         arcade.OnClick.Add(() => menu.SetGameMode(GameMode.Arcade));
         arcade.SceneObject.AddComponent<InteractableFade>();
 
@@ -80,7 +80,7 @@ internal static class MenuScene
     private static void DiskStack(Transform parent)
     {
         var schedule = GameplayScheduleSO.Load();
-        var stack = UiKit.Node("DiskStack", parent, UiKit.Center, new Vector2(460f, 330f), new Vector2(0f, 250f));
+        var stack = UiKit.Node("DiskStack", parent, UiKit.Center, new Vector2(460f, 330f), new Vector2(0f, 280f));
         UiKit.Rounded("Rod", UiKit.Node("RodShape", stack.Transform, UiKit.Center, new Vector2(34f, 330f)).Transform, 16f, UiPalette.CardRim);
         for (var depth = 3; depth >= 1; depth--)
         {
@@ -105,7 +105,7 @@ internal static class MenuScene
     }
 
     private static Button SmallButton(string name, Transform parent, float x, string caption) =>
-        UiKit.PrimaryButton(name, parent, UiKit.Center, SmallSize, new Vector2(x, -700f), caption, UiPalette.Secondary, UiPalette.SecondaryLip);
+        UiKit.PrimaryButton(name, parent, UiKit.Center, SmallSize, new Vector2(x, -760f), caption, UiPalette.Secondary, UiPalette.SecondaryLip);
 
     // A bar and a percentage along the bottom of the Arcade button; both go once the unlock is saved.
     private static void UnlockProgress(Transform button)

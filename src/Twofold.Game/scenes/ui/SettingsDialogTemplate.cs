@@ -25,7 +25,7 @@ internal static class SettingsDialogTemplate
         fullscreen.SceneObject.AddComponent<FullscreenToggle>()._text = Caption(fullscreen);
         UiKit.Label("FullscreenHint", card, UiKit.Center, new Vector2(620f, 50f), new Vector2(0f, 225f), "also F11 or Alt+Enter", 38f, UiPalette.MutedInk);
 
-        var ask = Row("YesNo", card, 80f, "Yes or no?", UiPalette.Secondary, UiPalette.SecondaryLip);
+        var ask = Row("YesNo", card, 80f, "Ask a question", UiPalette.Secondary, UiPalette.SecondaryLip);
         ask.OnClick.Add(settings.ShowYesNoPoup);
 
         var reset = Row("ResetProgress", card, -120f, ResetProgressButton.TITLE, UiPalette.Danger, UiPalette.DangerLip);
