@@ -102,6 +102,7 @@ public sealed class ResultPopupTests : IDisposable
         _h.Step();
         Assert.True(settings.SceneObject.IsAlive());
         Assert.False(ok.IsShowing());
+        Assert.DoesNotContain("Close on button click", _h.LogLines);
 
         _h.StepSeconds(0.5f);
         Assert.Same(settings, UIController.currentWindow);
