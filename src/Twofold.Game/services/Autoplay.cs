@@ -292,9 +292,10 @@ public sealed class Autoplay : Component
     // The menu's Puzzle button; found afresh each time, as each visit to the menu makes a new one.
     private static Button? FindPuzzleButton()
     {
-        foreach (var obj in SceneGraph.Objects)
+        var objects = SceneGraph.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (obj.GetComponent<PlayPuzzleButton>() is { } puzzle && puzzle.IsAlive())
+            if (objects[i].GetComponent<PlayPuzzleButton>() is { } puzzle && puzzle.IsAlive())
             {
                 return puzzle.button;
             }
