@@ -148,8 +148,19 @@ public sealed class ResultPopupTests : IDisposable
         Assert.Equal([settings, echo], DialogRig.Stack());
         Assert.Equal(DialogRig.Order(echo) - 1, _overlay.mCanvas!.SortingOrder);
 
-        // Once the question has gone, the echo is shown again on top, and its OK reports 1.
-        _h.StepSeconds(0.5f);
+        // Once the question has gone, the echo is shown again on top; it keeps fading in, not blinking
+        // out to pop in a second time. Its OK reports 1.
+        var group = echo.GetComponent<CanvasGroup>()!;
+        var alpha = 0f;
+        for (var i = 0; i < 10; i++)
+        {
+            _h.Step();
+            Assert.True(group.Alpha >= alpha, $"alpha fell from {alpha} to {group.Alpha} in frame {i}");
+            alpha = group.Alpha;
+        }
+
+        Assert.Equal(1f, alpha);
+        Assert.Equal(2, _h.LogLines.Count(l => l == "open OkPopup"));
         Assert.Same(echo, UIController.currentWindow);
         echo.FullFill(null, null, _results.Add);
         Tap(ButtonOf(echo, "Ok"));
