@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -6,7 +7,6 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 
 namespace Twofold.Desktop;
 
@@ -16,7 +16,6 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options, Stopwatch sinceStart)
     {
         using var fileLog = ConfigureLog(options);
-        DesktopHooks.Options = options;
         if (options.Seed is { } seed)
         {
             SharedRandom.Seed(seed);
@@ -35,11 +34,6 @@ internal static class DesktopApp
         GameScenes.RegisterAll();
         // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
         var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
-        if (sceneKey != PoolTesterScene.KEY)
-        {
-            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
-            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
-        }
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
@@ -53,13 +47,13 @@ internal static class DesktopApp
             SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
-                if (DesktopHooks.StartAutoplay is { } start)
+                if (sceneKey != PoolTesterScene.KEY)
                 {
-                    start();
+                    AutoPlayer.Begin();
                 }
                 else
                 {
-                    DevLog.Warning("--autoplay: the game offers no autoplay yet; playing by hand");
+                    DevLog.Warning("--autoplay: only the game plays itself; the pool tester is played by hand");
                 }
             }
 

@@ -1,3 +1,4 @@
+using Twofold.Autoplay;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
