@@ -121,7 +121,8 @@ public class GameController : Component
     public void OnLevelCompeletedPuzzleMode(LevelCompleteEvent obj)
     {
         diskCreationComplete = false;
-        Database.LastLevel += 1;
+        var finished = Database.LastLevel;
+        Database.LastLevel = Database.NextLevel(finished);
         if (Database.BestDisk < obj.lastDisk!.value)
         {
             Database.BestDisk = obj.lastDisk.value;
@@ -129,7 +130,7 @@ public class GameController : Component
 
         if (Analyticsmanager.Instance.IsAlive())
         {
-            Analyticsmanager.Instance.LevelComplete((Database.LastLevel - 1).ToString(CultureInfo.InvariantCulture));
+            Analyticsmanager.Instance.LevelComplete(finished.ToString(CultureInfo.InvariantCulture));
         }
     }
 

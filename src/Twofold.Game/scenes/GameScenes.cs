@@ -4,6 +4,7 @@ using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Rules;
+using Twofold.Services;
 
 namespace Twofold.Scenes;
 
@@ -26,6 +27,7 @@ public static class GameScenes
     private static void BuildGame()
     {
         PersistentUI.EnsureCreated();
+        PersistentServices.EnsureCreated();
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
@@ -42,11 +44,20 @@ public static class GameScenes
         var input = new SceneObject("Input").AddComponent<InputSwitch>();
 
         var bridges = new SceneObject("Bridges");
-        bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard];
+        bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard, ReportLevelStart];
         bridges.AddComponent<LevelDataInitializeCompleteAction>().onLevelDataInitialized = [rods.CreateFloor];
         bridges.AddComponent<FloorPlacedAction>().onPlaced = [rods.CreateRods];
         bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
         WinScreenSetup.Build(CameraPosition, CameraTarget, CAMERA_FIELD_OF_VIEW);
+    }
+
+    // The analytics service lives on the service holder, which outlives this scene's wiring.
+    private static void ReportLevelStart(GameMode mode)
+    {
+        if (Analyticsmanager.Instance.IsAlive())
+        {
+            Analyticsmanager.Instance.LevelStart();
+        }
     }
 }

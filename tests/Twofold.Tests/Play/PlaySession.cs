@@ -7,8 +7,8 @@ using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Play;
@@ -17,13 +17,14 @@ namespace Twofold.Tests.Play;
 internal sealed class PlaySession : IDisposable
 {
     /// <param name="rods">A level of its own to play first (rod values bottom first); the prepared levels when null.</param>
-    /// <param name="schedule">A pace of its own for Puzzle mode; the asset's when null.</param>
+    /// <param name="schedule">A pace of its own for the mode played; the asset's when null.</param>
+    /// <param name="mode">The mode to start in, as the window's --mode sets it.</param>
     public PlaySession(
         LogLevel level = LogLevel.Info,
         float frameSeconds = 1f / 60f,
-        bool analytics = true,
         int[][]? rods = null,
-        GameplayScheduleSO? schedule = null)
+        GameplayScheduleSO? schedule = null,
+        GameMode mode = GameMode.Puzzle)
     {
         Harness = new GameHarness(level, frameSeconds);
         GameScenes.RegisterAll();
@@ -35,15 +36,10 @@ internal sealed class PlaySession : IDisposable
 
         if (schedule is not null)
         {
-            DataAssets.Register(GameplayScheduleSO.PUZZLE_KEY, schedule);
+            DataAssets.Register(GameplayScheduleSO.KeyFor(mode), schedule);
         }
 
-        if (analytics)
-        {
-            var services = new SceneObject("Services");
-            services.AddComponent<Analyticsmanager>();
-            Component.DontDestroyOnLoad(services);
-        }
+        GameModeSO.Load().SetMode(mode);
 
         LevelReadyToPlayEvent.OnExecute += _ => ReadyCount++;
         LevelCompleteEvent.OnExecute += e => Completions.Add((GameTime.Time, e.lastDisk?.value ?? -1, e.lastRod));
