@@ -43,6 +43,15 @@ public partial class Rod : Component, IPointerTapHandler
 
     public bool DiskCreationComplete { get; private set; }
 
+    /// <summary>True while the rod's disk-creation sequence runs: at set-up and at each Arcade refill.</summary>
+    public bool IsSpawning { get; private set; }
+
+    /// <summary>
+    /// Empty and done creating disks: only such a rod can be refilled. A new floor's rods stand empty
+    /// in the board's list until they have spawned; refilling one then would spawn it twice.
+    /// </summary>
+    public bool IsFree => IsEmpty && DiskCreationComplete && !IsSpawning;
+
     public int ID { get; private set; }
 
     public int DiskCount => disks.Count;
@@ -72,7 +81,8 @@ public partial class Rod : Component, IPointerTapHandler
         var selected = SelectedRod.IsAlive() ? SelectedRod : null;
         if (selected is null)
         {
-            if (!IsEmpty)
+            // A rod still spawning would put its next disk over the lifted one, out of order.
+            if (!IsEmpty && !IsSpawning)
             {
                 Simulation.Schedule<RodSouceSelectEvent>().sender = this;
             }
@@ -84,7 +94,7 @@ public partial class Rod : Component, IPointerTapHandler
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = this;
         }
-        else if ((!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
+        else if (IsSpawning || (!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
         }
@@ -141,6 +151,14 @@ public partial class Rod : Component, IPointerTapHandler
         if (!ReferenceEquals(source, SelectedRod) || source.IsEmpty)
         {
             DevLog.Warning($"{SceneObject.Name} ignores a stale target selection from {LogName(source)}");
+            return;
+        }
+
+        // Judged before this rod began a refill: a drop now would land among the disks still coming.
+        if (IsSpawning)
+        {
+            DevLog.Warning($"{SceneObject.Name} refuses a drop while it spawns its disks");
+            Simulation.Schedule<RodSourceDeselectEvent>().sender = source;
             return;
         }
 
@@ -226,6 +244,7 @@ public partial class Rod : Component, IPointerTapHandler
 
     public IEnumerator CreateDisks(int id)
     {
+        IsSpawning = true;
         var values = _rodData.diskValues ?? [];
         for (var i = 0; i < values.Length; i++)
         {
@@ -240,12 +259,20 @@ public partial class Rod : Component, IPointerTapHandler
             yield return new WaitSeconds(GameplayScheduleSO.Load().diskSpawnDelay);
         }
 
+        IsSpawning = false;
         DiskCreationComplete = true;
         Simulation.Schedule<DiskInstantiateCompleteEvent>().sender = this;
     }
 
     public void FillRod(RodDataSO data)
     {
+        // The refill rule asks only free rods; anything else would stack a second spawn on this one.
+        if (!IsFree)
+        {
+            DevLog.Error($"{SceneObject.Name} was asked to refill while not free ({DiskCount} disks, spawning {IsSpawning}, created {DiskCreationComplete})");
+            return;
+        }
+
         _rodData = data;
         StartSequence(CreateDisks(ID));
     }

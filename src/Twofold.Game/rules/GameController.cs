@@ -152,7 +152,7 @@ public class GameController : Component
         var empty = new List<Rod>();
         foreach (var rod in rods)
         {
-            if (rod.IsEmpty)
+            if (rod.IsFree)
             {
                 empty.Add(rod);
             }

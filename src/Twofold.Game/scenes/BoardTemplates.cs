@@ -22,6 +22,12 @@ public static class BoardTemplates
     /// <summary>Height of the hover point above the rod's base: clear of the rod top and of the floor above.</summary>
     public const float HOVER_HEIGHT = 4.1f;
 
+    /// <summary>A rod's tap box: a full stack of the widest disks and the hover point, short of the neighbours 2.6 away.</summary>
+    public static readonly Vector3 RodReach = new(2.4f, HOVER_HEIGHT + 0.6f, 2.4f);
+
+    /// <summary>A floor's slab; its top face is the floor's origin.</summary>
+    public static readonly Vector3 FloorSize = new(7.8f, 0.36f, 2.4f);
+
     public static void Register()
     {
         // One material per kind, shared by every instance; disks are told apart by their colour override.
@@ -56,10 +62,9 @@ public static class BoardTemplates
         var obj = new SceneObject("Rod");
         var rod = obj.AddComponent<Rod>();
 
-        // Covers the pole, a full stack of the widest disks and the hover point, short of the neighbours 2.6 away.
         var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(2.4f, HOVER_HEIGHT + 0.6f, 2.4f);
-        collider.Center = new Vector3(0f, (HOVER_HEIGHT + 0.6f) * 0.5f, 0f);
+        collider.Size = RodReach;
+        collider.Center = new Vector3(0f, RodReach.Y * 0.5f, 0f);
 
         var pole = new SceneObject("Pole", obj.Transform).AddComponent<MeshRenderer>();
         pole.Shape = MeshShape.Cylinder;
@@ -86,8 +91,8 @@ public static class BoardTemplates
         obj.AddComponent<Floor>();
         var slab = obj.AddComponent<MeshRenderer>();
         slab.Shape = MeshShape.Box;
-        slab.Size = new Vector3(7.8f, 0.36f, 2.4f);
-        slab.Center = new Vector3(0f, -0.18f, 0f);
+        slab.Size = FloorSize;
+        slab.Center = new Vector3(0f, -FloorSize.Y * 0.5f, 0f);
         slab.Material = material;
         return obj;
     }

@@ -7,6 +7,7 @@ using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Platform.Tweening;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Tests.Harness;
@@ -72,9 +73,13 @@ internal sealed class PlaySession : IDisposable
         Harness.Step();
     }
 
-    /// <summary>One move as a player makes it: tap the source, tap the target, wait until taps are taken again (or the level is won).</summary>
+    /// <summary>
+    /// One move as a player makes it: wait for rods still spawning (they take no taps), tap the source,
+    /// tap the target, wait until taps are taken again (or the level is won).
+    /// </summary>
     public void Move(int source, int target)
     {
+        Harness.StepUntil(() => !Data.rodList.Any(r => r.IsSpawning));
         var completions = Completions.Count;
         Tap(RodById(source));
         Assert.Same(RodById(source), Rod.SelectedRod);
@@ -90,6 +95,18 @@ internal sealed class PlaySession : IDisposable
         mergeDiskScaleDownTo = new Vector3(0.2f),
         colorDepths = [Color.FromHex("#111111"), Color.FromHex("#222222"), Color.FromHex("#333333")],
     };
+
+    /// <summary>Steps until the board stands still: every rod of every floor made, spawned and in its place, and no event due.</summary>
+    public void StepUntilSettled(int maxFrames = 600) =>
+        Harness.StepUntil(
+            () => Simulation.eventQueue.Count == 0
+                && Data.rodList.Count == 3 * Data.floorCount
+                && Data.rodList.All(r => r.DiskCreationComplete && !r.IsSpawning && !r.Transform.IsTweening())
+                && Data.floorList.All(f => !f.Transform.IsTweening()),
+            maxFrames);
+
+    /// <summary>Each rod's values bottom first, by rod ID.</summary>
+    public static int[][] Board() => [.. Data.rodList.OrderBy(r => r.ID).Select(r => r.disks.Reverse().Select(d => d.value).ToArray())];
 
     public static int BoardSum() => Data.rodList.Sum(r => r.disks.Sum(d => d.value));
 
