@@ -118,6 +118,9 @@ internal sealed class TweenSequenceRunner : TweenRunner
             return;
         }
 
+        // The end is a sum of float starts and spans; a step can fall a rounding short of its own end
+        // in the frame its sequence reaches the whole. It ends where it would have, not just before.
+        FinishSteps();
         if (_autoKill || !IsRoot)
         {
             Complete();
@@ -242,6 +245,21 @@ internal sealed class TweenSequenceRunner : TweenRunner
         }
 
         return MathF.Max(_end, now);
+    }
+
+    private void FinishSteps()
+    {
+        for (var i = 0; i < _steps.Count; i++)
+        {
+            if (!_steps[i].Done && _steps[i].Child is { } child)
+            {
+                child.Drive(child.Span);
+                if (child.State != RunState.Playing)
+                {
+                    MarkDone(i);
+                }
+            }
+        }
     }
 
     private void MarkDone(int i)

@@ -211,6 +211,24 @@ public class TweenSequenceTests : TweenTestBase
     }
 
     [Fact]
+    public void ASequenceEndsEveryStepOnItsEndValueThoughTheStartsAddUpInFloats()
+    {
+        // Steps appended frames apart start at the sums of frame times; the last must still land on 0.
+        var badge = At(Vector3.Zero, "badge");
+        badge.LocalScale = Vector3.One;
+        var scaler = Tweens.Sequence(badge);
+        Frames(5, 0.02f);
+        scaler.Append(badge.DoScale(1.4f, 0.1f));
+        Frame(0.02f);
+        scaler.Append(badge.DoScale(0f, 0.1f));
+
+        Frames(20, 0.02f);
+
+        Assert.Equal(Vector3.Zero, badge.LocalScale);
+        Assert.False(scaler.IsActive);
+    }
+
+    [Fact]
     public void AnEmptySequenceEndsWhenItsTargetsTweensAreKilled()
     {
         var badge = At(Vector3.Zero, "badge");
