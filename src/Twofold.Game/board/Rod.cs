@@ -47,10 +47,16 @@ public partial class Rod : Component, IPointerTapHandler
     public bool IsSpawning { get; private set; }
 
     /// <summary>
-    /// Empty and done creating disks: only such a rod can be refilled. A new floor's rods stand empty
-    /// in the board's list until they have spawned; refilling one then would spawn it twice.
+    /// Done creating its disks and not creating more. A rod that is not ready takes no part in a move:
+    /// the disks it is still to make would land on or under whatever a move brings or takes.
     /// </summary>
-    public bool IsFree => IsEmpty && DiskCreationComplete && !IsSpawning;
+    public bool IsReady => DiskCreationComplete && !IsSpawning;
+
+    /// <summary>
+    /// Empty and ready: only such a rod can be refilled. A new floor's rods stand empty in the board's
+    /// list until they have spawned; refilling one then would spawn it twice.
+    /// </summary>
+    public bool IsFree => IsEmpty && IsReady;
 
     public int ID { get; private set; }
 
@@ -82,7 +88,7 @@ public partial class Rod : Component, IPointerTapHandler
         if (selected is null)
         {
             // A rod still spawning would put its next disk over the lifted one, out of order.
-            if (!IsEmpty && !IsSpawning)
+            if (!IsEmpty && IsReady)
             {
                 Simulation.Schedule<RodSouceSelectEvent>().sender = this;
             }
@@ -94,7 +100,7 @@ public partial class Rod : Component, IPointerTapHandler
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = this;
         }
-        else if (IsSpawning || (!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
+        else if (!IsReady || (!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
         }
@@ -155,7 +161,7 @@ public partial class Rod : Component, IPointerTapHandler
         }
 
         // Judged before this rod began a refill: a drop now would land among the disks still coming.
-        if (IsSpawning)
+        if (!IsReady)
         {
             DevLog.Warning($"{SceneObject.Name} refuses a drop while it spawns its disks");
             Simulation.Schedule<RodSourceDeselectEvent>().sender = source;

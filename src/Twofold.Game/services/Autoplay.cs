@@ -144,7 +144,7 @@ public sealed class Autoplay : Component
                 continue;
             }
 
-            if (Tweens.IsTweening(rod.Transform) || rod.IsSpawning)
+            if (Tweens.IsTweening(rod.Transform) || !rod.IsReady)
             {
                 return true;
             }

@@ -79,7 +79,7 @@ internal sealed class PlaySession : IDisposable
     /// </summary>
     public void Move(int source, int target)
     {
-        Harness.StepUntil(() => !Data.rodList.Any(r => r.IsSpawning));
+        Harness.StepUntil(() => RodById(source).IsReady && RodById(target).IsReady);
         var completions = Completions.Count;
         Tap(RodById(source));
         Assert.Same(RodById(source), Rod.SelectedRod);
@@ -101,7 +101,7 @@ internal sealed class PlaySession : IDisposable
         Harness.StepUntil(
             () => Simulation.eventQueue.Count == 0
                 && Data.rodList.Count == 3 * Data.floorCount
-                && Data.rodList.All(r => r.DiskCreationComplete && !r.IsSpawning && !r.Transform.IsTweening())
+                && Data.rodList.All(r => r.IsReady && !r.Transform.IsTweening())
                 && Data.floorList.All(f => !f.Transform.IsTweening()),
             maxFrames);
 

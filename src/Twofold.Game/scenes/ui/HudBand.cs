@@ -1,5 +1,5 @@
+using System.Numerics;
 using Twofold.Platform.Rendering;
-using Twofold.Platform.UI;
 
 namespace Twofold.Scenes;
 
@@ -9,11 +9,18 @@ namespace Twofold.Scenes;
 /// </summary>
 public static class HudBand
 {
-    /// <summary>The band's height on the 1080 x 1920 reference screen.</summary>
+    /// <summary>The band's height in the HUD's reference units.</summary>
     public const float HEIGHT = 300f;
 
+    /// <summary>
+    /// The screen the HUD is laid out for: the reference width, and a height at which the band takes
+    /// a fifth of it. A fitted canvas scales by the window's width unless the band would then take
+    /// more than a fifth of its height, so a wide window gets larger labels than a dialog's scale gives.
+    /// </summary>
+    public static readonly Vector2 Reference = new(1080f, HEIGHT * 5f);
+
     /// <summary>The band's height in pixels on the current window, scaled as the HUD's canvas is.</summary>
-    public static float PixelHeight => HEIGHT * CanvasFit.ScaleFactor(Canvas.DefaultReferenceResolution);
+    public static float PixelHeight => HEIGHT * CanvasFit.ScaleFactor(Reference);
 
     /// <summary>The band's bottom edge as a screen row (origin top-left); the board stays below it.</summary>
     public static float Bottom => MathF.Min(PixelHeight, Screen.Height);

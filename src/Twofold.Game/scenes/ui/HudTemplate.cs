@@ -29,6 +29,7 @@ internal static class HudTemplate
         var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
+        canvas.ReferenceResolution = HudBand.Reference;
         root.AddComponent<CanvasFit>();
 
         Strip(root.Transform);
@@ -73,7 +74,7 @@ internal static class HudTemplate
         level.SceneObject.AddComponent<LevelText>();
 
         var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
-        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), "BEST", 44f, UiPalette.HudCaption, bold: true);
+        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), "BEST", 52f, UiPalette.HudCaption, bold: true);
         var coin = UiKit.Node("Coin", chip.Transform, UiKit.Bottom, new Vector2(180f, 180f), new Vector2(0f, 6f));
         UiKit.Rounded("Rim", coin.Transform, 90f, UiPalette.CoinRim);
         UiKit.Rounded("Face", coin.Transform, 78f, UiPalette.Coin, grow: -12f);
@@ -107,7 +108,7 @@ internal static class HudTemplate
         var card = UiKit.Node(name, group, UiKit.Center, CardSize, new Vector2(x, 0f));
         UiKit.Rounded("Rim", card.Transform, 44f, UiPalette.CardRim);
         UiKit.Rounded("Face", card.Transform, 36f, UiPalette.CardFace, grow: -8f);
-        UiKit.Label("Caption", card.Transform, UiKit.Top, new Vector2(360f, 64f), new Vector2(0f, -18f), caption, 46f, UiPalette.MutedInk, bold: true);
+        UiKit.Label("Caption", card.Transform, UiKit.Top, new Vector2(360f, 64f), new Vector2(0f, -18f), caption, 52f, UiPalette.MutedInk, bold: true);
         var value = UiKit.Label("Value", card.Transform, UiKit.Bottom, new Vector2(360f, 140f), new Vector2(0f, 16f), "0", 108f, UiPalette.Ink, bold: true);
         var fit = value.SceneObject.AddComponent<TextFit>();
         fit.maxFontSize = 108f;
