@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Twofold.Desktop.Demo;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -34,9 +33,8 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DemoScene.Register();
-        var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
-        if (!options.Demo)
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
+        if (sceneKey == GameScenes.GAME)
         {
             DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
             DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
@@ -46,7 +44,7 @@ internal static class DesktopApp
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode && !options.Demo)
+            if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
                 GameModeSO.Load().SetMode(mode);
             }

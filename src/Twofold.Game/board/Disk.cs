@@ -103,7 +103,7 @@ public class Disk : Component
         _ = GameModeSO.Load().gameMode;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _shape ??= SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         _text ??= SceneObject.GetComponentInChildren<TextLabel3D>(includeInactive: true);

@@ -69,11 +69,11 @@ public class RodsController : Component
         }
     }
 
-    protected internal override void OnEnable() => AddNewFloorEvent.OnExecute += AddNewFloor;
+    protected override void OnEnable() => AddNewFloorEvent.OnExecute += AddNewFloor;
 
-    protected internal override void OnDisable() => AddNewFloorEvent.OnExecute -= AddNewFloor;
+    protected override void OnDisable() => AddNewFloorEvent.OnExecute -= AddNewFloor;
 
-    protected internal override void Start() => _levelData = LevelDataSO.Load();
+    protected override void Start() => _levelData = LevelDataSO.Load();
 
     private LevelDataSO LevelData => _levelData ??= LevelDataSO.Load();
 }

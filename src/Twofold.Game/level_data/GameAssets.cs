@@ -1,5 +1,6 @@
 using Twofold.Platform.Data;
 using Twofold.Rules;
+using Twofold.Scenes;
 
 namespace Twofold.LevelData;
 
@@ -17,5 +18,7 @@ public static class GameAssets
         {
             ObjectsPositionSO.Load(floors);
         }
+
+        PoolTesterScene.LoadPool();
     }
 }

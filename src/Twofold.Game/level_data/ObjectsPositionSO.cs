@@ -53,13 +53,13 @@ public sealed class ObjectsPositionSO : IValidatedAsset
 
     public string? Validate()
     {
-        if (diskScaleCurve.keys.Length == 0)
+        if (diskScaleCurve.Keys.Length == 0)
         {
             return "diskScaleCurve has no keys";
         }
 
         // The curve holds its end values outside its keys, so checking up to the last key covers every depth.
-        var last = (int)MathF.Ceiling(diskScaleCurve.keys[^1].time);
+        var last = (int)MathF.Ceiling(diskScaleCurve.Keys[^1].Time);
         for (var depth = 1; depth <= Math.Max(last, 1); depth++)
         {
             if (!(EvaluteDiskScale(depth) > 0f))

@@ -189,14 +189,14 @@ public class GameController : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         gameplayScheduleSO = GameplayScheduleSO.Load();
         levelData = LevelDataSO.Load();
         gameMode = GameModeSO.Load();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Simulation.GetModel<GameController>().IsAlive())
         {
@@ -208,34 +208,16 @@ public class GameController : Component
         Instance = this;
         _attached = true;
         _attachedArcade = gameMode.gameMode == GameMode.Arcade;
-        DisksMergeStartEvent.OnExecute += OnMergeStartInput;
-        DisksMergeEndEvent.OnExecute += OnMergeEndInput;
-        DiskInstantiateCompleteEvent.OnExecute += CheckDiskCreationComplete;
-        DiskMoveToTargetStartEvent.OnExecute += OnMoveStartInput;
-        DiskMoveToTargetEndEvent.OnExecute += OnMoveEndInput;
-        LevelReadyToPlayEvent.OnExecute += OnLevelReadyInput;
-        LevelStartEvent.OnExecute += OnLevelStart;
-        LevelDataInitializeStartEvent.OnExecute += OnLevelLevelDataInitializeStart;
-        if (_attachedArcade)
-        {
-            LevelCompleteEvent.OnExecute += OnLevelCompeletedArcadeMode;
-            DiskMoveToTargetEndEvent.OnExecute += OnDisksMergEndArcade;
-            DisksMergeEndEvent.OnExecute += OnDisksMergEndArcade;
-        }
-        else
-        {
-            DisksMergeEndEvent.OnExecute += OnDisksMergEndPuzzle;
-            LevelCompleteEvent.OnExecute += OnLevelCompeletedPuzzleMode;
-        }
+        AttachHandlers(attach: true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         levelData.Reset();
         Simulation.Schedule<LevelStartEvent>(gameplayScheduleSO.levelEndDelay).gameMode = gameMode;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (ReferenceEquals(Instance, this))
         {
@@ -243,7 +225,7 @@ public class GameController : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (ReferenceEquals(Instance, this))
         {
@@ -256,24 +238,44 @@ public class GameController : Component
         }
 
         _attached = false;
-        DisksMergeStartEvent.OnExecute -= OnMergeStartInput;
-        DisksMergeEndEvent.OnExecute -= OnMergeEndInput;
-        DiskInstantiateCompleteEvent.OnExecute -= CheckDiskCreationComplete;
-        DiskMoveToTargetStartEvent.OnExecute -= OnMoveStartInput;
-        DiskMoveToTargetEndEvent.OnExecute -= OnMoveEndInput;
-        LevelReadyToPlayEvent.OnExecute -= OnLevelReadyInput;
-        LevelStartEvent.OnExecute -= OnLevelStart;
-        LevelDataInitializeStartEvent.OnExecute -= OnLevelLevelDataInitializeStart;
+        AttachHandlers(attach: false);
+    }
+
+    // One list for both directions, so that what disable detaches is exactly what enable attached,
+    // in the same order.
+    private void AttachHandlers(bool attach)
+    {
+        AttachOrDetach<DisksMergeStartEvent>(attach, OnMergeStartInput);
+        AttachOrDetach<DisksMergeEndEvent>(attach, OnMergeEndInput);
+        AttachOrDetach<DiskInstantiateCompleteEvent>(attach, CheckDiskCreationComplete);
+        AttachOrDetach<DiskMoveToTargetStartEvent>(attach, OnMoveStartInput);
+        AttachOrDetach<DiskMoveToTargetEndEvent>(attach, OnMoveEndInput);
+        AttachOrDetach<LevelReadyToPlayEvent>(attach, OnLevelReadyInput);
+        AttachOrDetach<LevelStartEvent>(attach, OnLevelStart);
+        AttachOrDetach<LevelDataInitializeStartEvent>(attach, OnLevelLevelDataInitializeStart);
         if (_attachedArcade)
         {
-            LevelCompleteEvent.OnExecute -= OnLevelCompeletedArcadeMode;
-            DiskMoveToTargetEndEvent.OnExecute -= OnDisksMergEndArcade;
-            DisksMergeEndEvent.OnExecute -= OnDisksMergEndArcade;
+            AttachOrDetach<LevelCompleteEvent>(attach, OnLevelCompeletedArcadeMode);
+            AttachOrDetach<DiskMoveToTargetEndEvent>(attach, OnDisksMergEndArcade);
+            AttachOrDetach<DisksMergeEndEvent>(attach, OnDisksMergEndArcade);
         }
         else
         {
-            DisksMergeEndEvent.OnExecute -= OnDisksMergEndPuzzle;
-            LevelCompleteEvent.OnExecute -= OnLevelCompeletedPuzzleMode;
+            AttachOrDetach<DisksMergeEndEvent>(attach, OnDisksMergEndPuzzle);
+            AttachOrDetach<LevelCompleteEvent>(attach, OnLevelCompeletedPuzzleMode);
+        }
+    }
+
+    private static void AttachOrDetach<T>(bool attach, Action<T> handler)
+        where T : Event<T>
+    {
+        if (attach)
+        {
+            Event<T>.OnExecute += handler;
+        }
+        else
+        {
+            Event<T>.OnExecute -= handler;
         }
     }
 

@@ -96,7 +96,7 @@ public sealed class Autoplay : Component
         return board;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _framesSinceTap++;
         _wait -= GameTime.DeltaTime;

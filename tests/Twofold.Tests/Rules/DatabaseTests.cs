@@ -2,7 +2,7 @@ using Twofold.Events;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
-using Twofold.Tests.Events;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Rules;
 
