@@ -46,7 +46,7 @@ public class Score : Component
         }
     }
 
-    protected internal override void Start() => _best = Database.BestScore;
+    protected override void Start() => _best = Database.BestScore;
 
     // Two disks at the largest value already make 2^31: a wrapped, negative total could never beat
     // the best again, so the score stops at the largest total a 32-bit score can show.

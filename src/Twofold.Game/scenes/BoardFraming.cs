@@ -69,13 +69,13 @@ public sealed class BoardFraming : Component
         return new Vector3(centre.X, y, box.Max.Z + depth);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _camera = GetComponent<Camera>();
         Apply();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Screen.Width != _width || Screen.Height != _height)
         {

@@ -10,5 +10,5 @@ public class BestScoreText : Component
 {
     public void SetScoreText(int score) => UIExtension.SetText(SceneObject, score.ToString(CultureInfo.InvariantCulture));
 
-    protected internal override void Start() => SetScoreText(Database.BestScore);
+    protected override void Start() => SetScoreText(Database.BestScore);
 }

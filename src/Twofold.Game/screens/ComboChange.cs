@@ -16,14 +16,14 @@ public abstract class ComboChange<T> : Component
 
     public virtual void EndCombo(DisksMergeEndEvent obj) => DevLog.Info($"Combo value : {combo}");
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         DisksMergeStartEvent.OnExecute += BeginCombo;
         DisksMergeEvent.OnExecute += OnCombo;
         DisksMergeEndEvent.OnExecute += EndCombo;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DisksMergeStartEvent.OnExecute -= BeginCombo;
         DisksMergeEvent.OnExecute -= OnCombo;

@@ -7,7 +7,7 @@ public abstract class DestroyIf : Component
 {
     public abstract bool DestroyConditio();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (DestroyConditio())
         {

@@ -21,13 +21,13 @@ public class LevelText : Component
 
     public void SetLevelText(LevelCompleteEvent obj) => UIExtension.SetText(SceneObject, "");
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelReadyToPlayEvent.OnExecute += SetLevelText;
         LevelCompleteEvent.OnExecute += SetLevelText;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelReadyToPlayEvent.OnExecute -= SetLevelText;
         LevelCompleteEvent.OnExecute -= SetLevelText;

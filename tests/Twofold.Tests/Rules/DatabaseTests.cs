@@ -8,7 +8,7 @@ namespace Twofold.Tests.Rules;
 
 public class DatabaseTests
 {
-    private readonly MemoryLog _log;
+    private readonly MemoryLogSink _log;
 
     public DatabaseTests()
     {
@@ -25,7 +25,7 @@ public class DatabaseTests
 
         Assert.Equal([1, 1, 1], new[] { Database.LastLevel, Database.LastLevel, Database.LastLevel });
 
-        Assert.Single(_log.Messages(LogLevel.Warning), $"saved level {stored} is below 1; playing from level 1");
+        Assert.Single(_log.LinesAt(LogLevel.Warning), $"saved level {stored} is below 1; playing from level 1");
         Assert.Equal(stored, PersistentStore.GetInt("level", 99));
     }
 
