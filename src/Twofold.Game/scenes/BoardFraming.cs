@@ -35,9 +35,9 @@ public sealed class BoardFraming : Component
             box.Encapsulate(new Bounds(floor + new Vector3(0f, -size.Y * 0.5f, 0f), size));
         }
 
+        var reach = new Vector3(BoardTemplates.TAP_BOX_WIDTH, BoardTemplates.TAP_BOX_HEIGHT, BoardTemplates.TAP_BOX_WIDTH);
         foreach (var rod in layout.rods)
         {
-            var reach = BoardTemplates.RodReach;
             box.Encapsulate(new Bounds(rod + new Vector3(0f, reach.Y * 0.5f, 0f), reach));
         }
 

@@ -44,12 +44,12 @@ public sealed class ArcadePlayTests(ITestOutputHelper output) : IDisposable
         for (var move = 0; move < MOVES; move++)
         {
             _play.Harness.StepUntil(() => PlaySession.Data.rodList.Any(r => r.IsReady) && Rod.SelectedRod is null);
-            if (PlaySession.Data.rodList.Count < 3 * PlaySession.Data.floorCount)
+            if (PlaySession.Data.rodList.Count < BoardRules.RODS_PER_FLOOR * PlaySession.Data.floorCount)
             {
                 // A quick player moves on while a floor slides in; time the move to end as its rods arrive.
                 var s = GameplayScheduleSO.Load();
                 var arrive = _floorAddedAt + s.floorEntranceDuration + s.rodSpawnDelay - (s.diskMoveToTargetDuration * 0.5f);
-                _play.Harness.StepUntil(() => GameTime.Time >= arrive || PlaySession.Data.rodList.Count == 3 * PlaySession.Data.floorCount);
+                _play.Harness.StepUntil(() => GameTime.Time >= arrive || PlaySession.Data.rodList.Count == BoardRules.RODS_PER_FLOOR * PlaySession.Data.floorCount);
             }
 
             if (ChooseMove() is not { } m)
@@ -130,7 +130,7 @@ public sealed class ArcadePlayTests(ITestOutputHelper output) : IDisposable
             // A rod's first disks are those of its floor: the first prepared level's rods, three to a floor.
             if (_spawned.Add(rod))
             {
-                var own = PlaySession.Data.allLevelsData[0].rodDataSOs[rod.ID % 3].diskValues;
+                var own = PlaySession.Data.allLevelsData[0].rodDataSOs[rod.ID % BoardRules.RODS_PER_FLOOR].diskValues;
                 var made = rod.disks.Reverse().Select(d => d.value);
                 if (!made.SequenceEqual(own))
                 {
@@ -148,7 +148,7 @@ public sealed class ArcadePlayTests(ITestOutputHelper output) : IDisposable
         var others = new List<(int, int)>();
         foreach (var s in rods.Where(r => !r.IsEmpty))
         {
-            foreach (var t in rods.Where(r => r != s && r.DiskCount < Rod.CAPACITY))
+            foreach (var t in rods.Where(r => r != s && r.DiskCount < BoardRules.ROD_CAPACITY))
             {
                 var moving = s.disks.Peek().value;
                 if (t.IsEmpty)
@@ -170,7 +170,7 @@ public sealed class ArcadePlayTests(ITestOutputHelper output) : IDisposable
         }
 
         // While a floor comes in, quick plain moves end inside the moment its rods stand empty and unspawned.
-        var growing = PlaySession.Data.rodList.Count < 3 * PlaySession.Data.floorCount || PlaySession.Data.rodList.Any(r => !r.IsReady);
+        var growing = PlaySession.Data.rodList.Count < BoardRules.RODS_PER_FLOOR * PlaySession.Data.floorCount || PlaySession.Data.rodList.Any(r => !r.IsReady);
         var pool = merges.Count > 0 && !(growing && others.Count > 0) ? merges : others;
         return pool.Count == 0 ? null : pool[_random.Next(pool.Count)];
     }

@@ -100,7 +100,7 @@ internal sealed class PlaySession : IDisposable
     public void StepUntilSettled(int maxFrames = 600) =>
         Harness.StepUntil(
             () => Simulation.eventQueue.Count == 0
-                && Data.rodList.Count == 3 * Data.floorCount
+                && Data.rodList.Count == BoardRules.RODS_PER_FLOOR * Data.floorCount
                 && Data.rodList.All(r => r.IsReady && !r.Transform.IsTweening())
                 && Data.floorList.All(f => !f.Transform.IsTweening()),
             maxFrames);

@@ -84,7 +84,7 @@ public sealed class GameControllerTests : IDisposable
 
         Database.LastLevel = level;
         Database.BestDisk = 64;
-        var disk = Templates.Instantiate(BoardTemplates.DISK).GetComponent<Disk>()!;
+        var disk = Templates.Instantiate(BoardRules.DISK_TEMPLATE).GetComponent<Disk>()!;
         disk.EvaluateScale(1);
         disk.Init(last);
 

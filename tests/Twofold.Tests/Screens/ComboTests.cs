@@ -40,7 +40,7 @@ public sealed class ComboTests : IDisposable
         }
 
         BoardTemplates.Register();
-        _rod = Templates.Instantiate(BoardTemplates.ROD, new Vector3(2.6f, -6.2f, 0f)).GetComponent<Rod>()!;
+        _rod = Templates.Instantiate(BoardRules.ROD_TEMPLATE, new Vector3(2.6f, -6.2f, 0f)).GetComponent<Rod>()!;
         _badge = new SceneObject("Combo").AddComponent<ComboImage>();
         _badge.SceneObject.AddComponent<Image>();
         _badge.Transform.LocalScale = Vector3.Zero;
