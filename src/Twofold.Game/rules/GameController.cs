@@ -171,7 +171,11 @@ public class GameController : Component
 
         var free = empty.Count;
         DevLog.Info($"{free} is free among {total} rods");
-        if (total == TWO_FLOOR_RODS)
+
+        // A floor on its way counts already: its rods join the list only once it is placed, and a
+        // three-rod board checked meanwhile would add a second floor on top of the first.
+        var size = Math.Max(total, levelData.floorCount * BoardRules.RODS_PER_FLOOR);
+        if (size == TWO_FLOOR_RODS)
         {
             if (free >= FREE_RODS_TO_REFILL)
             {
@@ -185,7 +189,7 @@ public class GameController : Component
                 AddNewFloor();
             }
         }
-        else if (total == ONE_FLOOR_RODS)
+        else if (size == ONE_FLOOR_RODS)
         {
             if (free >= FREE_RODS_TO_GROW_ONE_FLOOR)
             {

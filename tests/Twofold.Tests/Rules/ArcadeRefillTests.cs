@@ -17,11 +17,12 @@ public sealed class ArcadeRefillTests : IDisposable
 
     // Arcade builds every floor from the first prepared level's first three rods, and refills the
     // i-th free rod with that level's rod i.
-    private PlaySession Start(int[][] rods, float diskSpawnDelay = 0f, float rodEntranceDuration = 0f)
+    private PlaySession Start(int[][] rods, float diskSpawnDelay = 0f, float rodEntranceDuration = 0f, float floorEntranceDuration = 0f)
     {
         var pace = PlaySession.Instant();
         pace.diskSpawnDelay = diskSpawnDelay;
         pace.rodEntranceDuration = rodEntranceDuration;
+        pace.floorEntranceDuration = floorEntranceDuration;
         _play = new PlaySession(rods: rods, schedule: pace, mode: GameMode.Arcade);
         _play.StepUntilReady();
         _play.StepUntilSettled();
@@ -89,6 +90,25 @@ public sealed class ArcadeRefillTests : IDisposable
         // Only the new floor's rods spawned; the old board kept its two free rods.
         Assert.Equal([3, 4, 5], _refilled.Order());
         Assert.Equal([[], [4], [], [2], [2], []], PlaySession.Board());
+        play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AThreeRodBoardCheckedWhileItsSecondFloorComesInAddsNoThirdFloor()
+    {
+        // The new floor takes a second to slide in; its rods join the board only once it is placed.
+        var play = Start([[2], [2], []], floorEntranceDuration: 1f);
+        play.Move(0, 1);
+        Assert.Equal(1, _floorsAdded);
+
+        // Still three rods on the board, two of them free, as the next move ends.
+        play.Move(1, 0);
+        Assert.Equal(3, PlaySession.Data.rodList.Count);
+        play.StepUntilSettled();
+
+        Assert.Equal(1, _floorsAdded);
+        Assert.Equal(2, PlaySession.Data.floorCount);
+        Assert.Equal([[4], [], [], [2], [2], []], PlaySession.Board());
         play.AssertNoErrors();
     }
 
