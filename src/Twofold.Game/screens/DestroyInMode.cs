@@ -2,7 +2,7 @@ using Twofold.Rules;
 
 namespace Twofold.Screens;
 
-/// <summary>Removes its object in a scene created while the stored mode is <see cref="modeToDestroy"/>.</summary>
+/// <summary>Removes its object in scenes made while the selected mode is <see cref="modeToDestroy"/>.</summary>
 public class DestroyInMode : DestroyIf
 {
     public GameMode modeToDestroy;

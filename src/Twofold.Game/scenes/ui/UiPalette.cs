@@ -26,4 +26,9 @@ internal static class UiPalette
     public static readonly Color OnColor = Color.White;
     public static readonly Color OnColorSoft = Color.FromHex("#FFFFFFD0");
     public static readonly Color Tagline = Color.FromHex("#DCD6F5");
+
+    // The HUD strip: a shade deeper than the sky's top, so the labels sit on a band of their own.
+    public static readonly Color HudStrip = Color.FromHex("#222A5C");
+    public static readonly Color HudEdge = Color.FromHex("#151A3E");
+    public static readonly Color HudCaption = Color.FromHex("#C9C4F2");
 }
