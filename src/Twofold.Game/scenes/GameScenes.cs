@@ -1,11 +1,9 @@
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
-using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Rules;
 using Twofold.Services;
-using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -59,11 +57,8 @@ public static class GameScenes
         var view = BoardFraming.Fit(framing.board, Screen.Width, Screen.Height, HudBand.Bottom, CAMERA_FIELD_OF_VIEW);
         WinScreenSetup.Build(view, view with { Z = framing.board.Center.Z }, CAMERA_FIELD_OF_VIEW);
 
-        // The back key leaves for the menu, after any dialog on screen has taken it.
-        var back = new SceneObject("BackToMenu").AddComponent<GotoSceneUnlessDialog>();
-        back.sceneName = MENU;
-        back.useKeyCode = true;
-        back.keyCode = Key.Escape;
+        // A click on it, or the back key, leaves for the menu once no dialog is on screen.
+        HudMenuButton.Build();
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes

@@ -3,6 +3,8 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Screens;
@@ -95,6 +97,44 @@ public sealed class MenuNavigationTests : IDisposable
         _play.Harness.StepSeconds(0.5f);
         Assert.Equal(GameScenes.GAME, SceneLoader.ActiveKey);
         Assert.True(UIController.IsDialogShowing(UIType.Win));
+        _play.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(GameMode.Puzzle, 540, 960)]
+    [InlineData(GameMode.Arcade, 540, 960)]
+    [InlineData(GameMode.Arcade, 240, 320)]
+    [InlineData(GameMode.Puzzle, 1920, 1080)]
+    [InlineData(GameMode.Arcade, 300, 960)]
+    public void TheHudsMenuButtonSitsInTheBandClearOfTheLabelsAndLeadsToTheMenu(GameMode mode, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        GameModeSO.Load().gameMode = mode;
+        SceneLoader.Load(GameScenes.GAME);
+        _play.StepUntilReady();
+        _play.Harness.StepSeconds(0.5f);
+
+        var button = SceneGraph.Find(HudMenuButton.NAME)!.GetComponentInChildren<Button>()!;
+        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Bottom <= HudBand.Bottom + 0.5f, $"the button at {rect} leaves the band of {HudBand.Bottom:0} px");
+        foreach (var text in SceneGraph.Find(HudTemplate.NAME)!.GetComponentsInChildren<Text>().Where(t => t.DisplayText.Length > 0))
+        {
+            var r = text.GetScreenRect();
+            var overlaps = r.X < rect.Right && rect.X < r.Right && r.Y < rect.Bottom && rect.Y < r.Bottom;
+            Assert.False(overlaps, $"{text.SceneObject.Name} at {r} runs under the button at {rect}");
+        }
+
+        // With a dialog up, a click there lands on the overlay: it closes the dialog and the game stays.
+        UIController.ShowDialogAsync(UIType.Settings, UIShowType.OVER_CURRENT);
+        _play.Harness.StepSeconds(0.6f);
+        _play.Click(button);
+        _play.Harness.StepSeconds(0.5f);
+        Assert.Equal(GameScenes.GAME, SceneLoader.ActiveKey);
+        Assert.False(UIController.IsDialogShowing());
+
+        _play.Click(button);
+        Assert.Equal(GameScenes.MENU, SceneLoader.ActiveKey);
+        Assert.Contains("Menu on button click", _play.Harness.LogLines);
         _play.AssertNoErrors();
     }
 
