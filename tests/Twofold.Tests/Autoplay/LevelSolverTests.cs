@@ -164,6 +164,13 @@ public class LevelSolverTests
 
             Assert.Equal(expected is null ? SolveOutcome.Unsolvable : SolveOutcome.Solved, solution.Outcome);
             Assert.Equal(expected ?? 0, solution.Moves.Count);
+            var board = rods.Select(r => new List<int>(r)).ToArray();
+            foreach (var (source, target) in solution.Moves)
+            {
+                LevelSolver.ApplyMove(board, source, target);
+            }
+
+            Assert.True(expected is null || board.Sum(r => r.Count) == 1, "the moves found leave one disk");
             solved += expected is null ? 0 : 1;
         }
 
