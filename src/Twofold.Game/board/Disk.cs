@@ -11,6 +11,11 @@ namespace Twofold.Board;
 /// <summary>One numbered piece on a rod: its value, its depth (size and colour) and where it rests on the rod.</summary>
 public class Disk : Component
 {
+    /// <summary>How long a refused disk shakes before it falls back, and how it shakes: sideways only, as a head says no.</summary>
+    public const float REFUSE_SHAKE_SECONDS = 0.28f;
+    private const int REFUSE_SHAKE_JOLTS = 6;
+    private static readonly Vector3 RefuseShake = new(0.22f, 0f, 0f);
+
     internal TextLabel3D? _text;
 
     private Vector3 _origPos;
@@ -76,7 +81,20 @@ public class Disk : Component
     public void OnDeselect(Rod sender)
     {
         Transform.KillTweens();
-        Transform.DoLocalJump(_origPos, 1f, 0, 0.3f);
+        DropBack();
+    }
+
+    /// <summary>
+    /// The drop back after a refused drop: the hovering disk first shakes its head, so a refusal never
+    /// looks like a cancel, then falls back as <see cref="OnDeselect"/> drops it.
+    /// </summary>
+    public void OnRefused(Rod sender)
+    {
+        Transform.KillTweens();
+        var t = Transform;
+        Tweens.Sequence(t)
+            .Append(t.DoShakeLocalPosition(REFUSE_SHAKE_SECONDS, RefuseShake, REFUSE_SHAKE_JOLTS, 20f, fadeOut: true))
+            .Append(DropBack());
     }
 
     public void OnTargetSelected(Rod sender) => Transform.SetParent(sender.Transform, worldPositionStays: true);
@@ -102,6 +120,8 @@ public class Disk : Component
         // Disks leave the board with their rod, in every mode; the mode is read and nothing follows.
         _ = GameModeSO.Load().gameMode;
     }
+
+    private Tween DropBack() => Transform.DoLocalJump(_origPos, 1f, 0, 0.3f);
 
     protected internal override void Awake()
     {

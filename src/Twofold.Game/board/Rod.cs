@@ -36,6 +36,10 @@ public partial class Rod : Component, IPointerTapHandler
 
     private RodDataSO _rodData = new();
 
+    // Set by a refused drop on another rod and used by the deselection it schedules: the events of a
+    // refusal and of a cancel are the same, only the way the disk falls back tells them apart.
+    private bool _dropRefused;
+
     static Rod() => ProcessState.Register(() => SelectedRod = null);
 
     /// <summary>The rod chosen as move source, shared by every rod; none between moves.</summary>
@@ -87,6 +91,7 @@ public partial class Rod : Component, IPointerTapHandler
         else if ((!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
+            selected._dropRefused = true;
         }
         else
         {
@@ -112,6 +117,7 @@ public partial class Rod : Component, IPointerTapHandler
         }
 
         SelectedRod = this;
+        _dropRefused = false;
         disks.Peek().OnSelect(this);
     }
 
@@ -123,7 +129,18 @@ public partial class Rod : Component, IPointerTapHandler
         }
 
         SelectedRod = null;
-        if (disks.TryPeek(out var top))
+        var refused = _dropRefused;
+        _dropRefused = false;
+        if (!disks.TryPeek(out var top))
+        {
+            return;
+        }
+
+        if (refused)
+        {
+            top.OnRefused(this);
+        }
+        else
         {
             top.OnDeselect(this);
         }

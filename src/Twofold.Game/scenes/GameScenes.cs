@@ -2,7 +2,6 @@ using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
-using Twofold.Platform.Rendering;
 using Twofold.Rules;
 
 namespace Twofold.Scenes;
@@ -13,13 +12,14 @@ public static class GameScenes
     public const string GAME = "Game";
 
     /// <summary>Where the camera stands and what it looks at: three floors fill a 540 x 960 portrait view.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 2.2f, 20.6f);
-    public static readonly Vector3 CameraTarget = new(0f, 2.2f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 2f, 23.8f);
+    public static readonly Vector3 CameraTarget = new(0f, 2f, 0f);
     public const float CAMERA_FIELD_OF_VIEW = 50f;
 
     public static void RegisterAll()
     {
         BoardTemplates.Register();
+        EffectTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
         PoolTesterScene.Register();
     }
@@ -27,12 +27,7 @@ public static class GameScenes
     private static void BuildGame()
     {
         PersistentUI.EnsureCreated();
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = CameraPosition;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMainCamera = true;
-        camera.FieldOfView = CAMERA_FIELD_OF_VIEW;
-        camera.LookAt(CameraTarget);
+        var camera = BoardFeedbackSetup.BuildCamera(CameraPosition, CameraTarget, CAMERA_FIELD_OF_VIEW);
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.
         new SceneObject("GameController").AddComponent<GameController>();
@@ -48,6 +43,7 @@ public static class GameScenes
         bridges.AddComponent<FloorPlacedAction>().onPlaced = [rods.CreateRods];
         bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
+        BoardFeedbackSetup.Build(camera);
         WinScreenSetup.Build(CameraPosition, CameraTarget, CAMERA_FIELD_OF_VIEW);
     }
 }

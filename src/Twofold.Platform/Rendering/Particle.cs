@@ -9,7 +9,11 @@ public struct Particle
     public Vector3 Velocity;
     public float Age;
     public float Lifetime;
+
+    /// <summary>Size at birth; the effect's end size factor shrinks or grows it over the particle's life.</summary>
     public float Size;
+
+    /// <summary>Colour at birth; the effect's end colour, if it has one, takes over over the particle's life.</summary>
     public Color Color;
 
     /// <summary>0 when born, 1 when it dies; the backend fades billboards with it.</summary>

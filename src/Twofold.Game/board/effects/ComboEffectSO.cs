@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Twofold.Board;
 
 /// <summary>The three grades of combo burst, by template key, and their common scale.</summary>
@@ -13,4 +15,11 @@ public sealed class ComboEffectSO
     public string? _megaMergeEffect;
 
     public float scaleMultiplier = 1f;
+
+    // Bursts are left to end themselves (their templates carry SelfDestruct); nothing keeps them.
+    public void ShowMergeEffect(Vector3 position) => EffectSpawn.At(_mergeEffect, position, scaleMultiplier);
+
+    public void ShowMergeExtraEffect(Vector3 position) => EffectSpawn.At(_megaExtraEffect, position, scaleMultiplier);
+
+    public void ShowMergeMegaEffect(Vector3 position) => EffectSpawn.At(_megaMergeEffect, position, scaleMultiplier);
 }
