@@ -12,9 +12,9 @@ namespace Twofold.Board;
 public class Disk : Component
 {
     /// <summary>How long a refused disk shakes before it falls back, and how it shakes: sideways only, as a head says no.</summary>
-    public const float REFUSE_SHAKE_SECONDS = 0.28f;
+    public const float REFUSE_SHAKE_SECONDS = 0.3f;
     private const int REFUSE_SHAKE_JOLTS = 6;
-    private static readonly Vector3 RefuseShake = new(0.22f, 0f, 0f);
+    private static readonly Vector3 RefuseShake = new(0.3f, 0f, 0f);
 
     internal TextLabel3D? _text;
 

@@ -17,7 +17,7 @@ public static class BoardFeedbackSetup
     public const string BACKDROP = "DiskBackground";
 
     /// <summary>Where the backdrop rests, faded out: below the lowest floor of any board, behind the rods.</summary>
-    public static readonly Vector3 BackdropRest = new(0f, -14f, -1.6f);
+    public static readonly Vector3 BackdropRest = new(0f, -15f, -1.6f);
 
     // Wide as a floor, tall enough to frame a hovering disk, and faint: a light behind the row, not a panel.
     private static readonly Vector2 BackdropSize = new(8.4f, 2.8f);
@@ -80,7 +80,9 @@ public static class BoardFeedbackSetup
         var glow = obj.AddComponent<GlowSprite>();
         glow.Size = BackdropSize;
         glow.Material = new Material("Backdrop", BackdropColor);
-        obj.AddComponent<RestFade>();
+        // Full strength at every hover point of every board (the lowest is 11 above the rest), dimming
+        // all the way down as it falls back.
+        obj.AddComponent<RestFade>()._fadeDistance = 10f;
         return obj.AddComponent<DiskBackground>();
     }
 }

@@ -37,15 +37,17 @@ public static class EffectTemplates
         Templates.Register(ROD_SELECT, () => RodSelectMarker(material));
     }
 
-    // White sparks, so the disk colour the burst is tinted with is the colour seen; a white flash
-    // and a thin ring stay untinted on top.
+    // White sparks laid over the view (not added), so the colour of the next depth that the burst is
+    // tinted with is the colour seen; a soft flash and a thin ring stay white on top. Both merging
+    // disks show one, at the same point, so each is half as strong as the pair looks.
     private static SceneObject Merge(Material material)
     {
         var sparks = Root("Merge Burst", material);
-        Sparks(sparks, count: 22, speed: 6f, lifetime: 0.5f, size: 0.24f, Color.White, null);
+        Sparks(sparks, count: 20, speed: 8.5f, lifetime: 0.55f, size: 0.22f, Color.White, null);
         sparks.Drag = 4f;
-        Flash(Child(sparks, "Flash", material), size: 1.7f, lifetime: 0.16f, new Color(1f, 1f, 1f, 0.55f));
-        Ring(Child(sparks, "Ring", material), count: 18, speed: 3.2f, lifetime: 0.38f, size: 0.12f, new Color(1f, 1f, 1f, 0.8f));
+        sparks.Additive = false;
+        Flash(Child(sparks, "Flash", material), size: 1.3f, lifetime: 0.13f, new Color(1f, 1f, 1f, 0.3f));
+        Ring(Child(sparks, "Ring", material), count: 16, speed: 4.5f, lifetime: 0.4f, size: 0.12f, new Color(1f, 1f, 1f, 0.6f));
         return sparks.SceneObject;
     }
 
@@ -93,27 +95,27 @@ public static class EffectTemplates
     }
 
     // Looping, so it lasts as long as the selection: sparkles rising from a ring at the rod's foot
-    // up past the hovering disk, and a soft pulse at the foot once a second.
+    // up to the hovering disk, and a soft pulse over the foot once a second.
     private static SceneObject RodSelectMarker(Material material)
     {
         var rise = Root("Select Marker", material);
         rise.Looping = true;
         rise.Duration = 1f;
-        rise.BurstCount = 6;
-        rise.RateOverTime = 30f;
+        rise.BurstCount = 10;
+        rise.RateOverTime = 44f;
         rise.Shape = ParticleShape.HorizontalRing;
-        rise.ShapeRadius = 0.95f;
-        rise.StartSpeed = 0.15f;
-        rise.StartVelocity = new Vector3(0f, 2.6f, 0f);
-        rise.StartLifetime = 1.5f;
-        rise.StartSize = 0.17f;
-        rise.EndSize = 0.35f;
-        rise.Variation = 0.4f;
+        rise.ShapeRadius = 1f;
+        rise.StartSpeed = 0.12f;
+        rise.StartVelocity = new Vector3(0f, 2.5f, 0f);
+        rise.StartLifetime = 1.7f;
+        rise.StartSize = 0.24f;
+        rise.EndSize = 0.55f;
+        rise.Variation = 0.35f;
         rise.StartColor = Ivory;
         rise.EndColor = Gold with { A = 0.5f };
         rise.FadeIn = 0.2f;
         rise.Additive = true;
-        rise.MaxParticles = 64;
+        rise.MaxParticles = 96;
 
         var pulse = Child(rise, "Pulse", material);
         pulse.Looping = true;
@@ -121,13 +123,14 @@ public static class EffectTemplates
         pulse.BurstCount = 1;
         pulse.StartSpeed = 0f;
         pulse.StartLifetime = 1f;
-        pulse.StartSize = 2.2f;
-        pulse.EndSize = 1.5f;
-        pulse.StartColor = Gold with { A = 0.45f };
+        pulse.StartSize = 1.7f;
+        pulse.EndSize = 1.35f;
+        pulse.StartColor = Gold with { A = 0.5f };
         pulse.FadeIn = 0.25f;
         pulse.Additive = true;
         pulse.MaxParticles = 2;
-        pulse.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        // Above the floor's slab, which would otherwise cut the glow in two.
+        pulse.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         return rise.SceneObject;
     }
 
