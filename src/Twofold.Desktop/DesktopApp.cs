@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Twofold.Desktop.Demo;
+using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -7,7 +7,6 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 
 namespace Twofold.Desktop;
 
@@ -17,7 +16,6 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options, Stopwatch sinceStart)
     {
         using var fileLog = ConfigureLog(options);
-        DesktopHooks.Options = options;
         if (options.Seed is { } seed)
         {
             SharedRandom.Seed(seed);
@@ -34,13 +32,7 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DemoScene.Register();
-        var sceneKey = options.Demo ? DemoScene.Key : options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
-        if (sceneKey == GameScenes.GAME)
-        {
-            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
-            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
-        }
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
@@ -54,13 +46,13 @@ internal static class DesktopApp
             SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
-                if (DesktopHooks.StartAutoplay is { } start)
+                if (sceneKey == GameScenes.GAME)
                 {
-                    start();
+                    AutoPlayer.Begin();
                 }
                 else
                 {
-                    DevLog.Warning("--autoplay: the game offers no autoplay yet; playing by hand");
+                    DevLog.Warning("--autoplay: only the game plays itself; the pool tester is played by hand");
                 }
             }
 

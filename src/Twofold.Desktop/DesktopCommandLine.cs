@@ -65,7 +65,6 @@ public static class DesktopCommandLine
         };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself" };
-        var demo = new Option<bool>("--demo") { Hidden = true };
         var poolTester = new Option<bool>("--pool-tester") { Description = "Open the particle-pool demonstration instead of the game" };
 
         // For looking at a moment of play: "--screenshot-on 'start merging' --screenshot-after 0.2".
@@ -85,7 +84,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, demo, poolTester, screenshotOn, screenshotAfter, supersample,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, poolTester, screenshotOn, screenshotAfter, supersample,
         };
 
         var result = root.Parse(args);
@@ -114,7 +113,6 @@ public static class DesktopCommandLine
             Screenshot = result.GetValue(screenshot),
             Stats = result.GetValue(stats),
             Autoplay = result.GetValue(autoplay),
-            Demo = result.GetValue(demo),
             PoolTester = result.GetValue(poolTester),
             ScreenshotOn = result.GetValue(screenshotOn),
             ScreenshotAfter = result.GetValue(screenshotAfter),

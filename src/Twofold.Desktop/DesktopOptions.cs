@@ -41,9 +41,6 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
-    /// <summary>Draw the built-in demonstration board instead of the game.</summary>
-    public bool Demo { get; init; }
-
     /// <summary>Open the particle-pool demonstration scene instead of the game.</summary>
     public bool PoolTester { get; init; }
 }

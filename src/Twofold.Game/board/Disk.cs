@@ -11,9 +11,18 @@ namespace Twofold.Board;
 /// <summary>One numbered piece on a rod: its value, its depth (size and colour) and where it rests on the rod.</summary>
 public class Disk : Component
 {
+    // The lift is one high, slow arc up to the hover point; the drop back a low, quick one. A jump
+    // count below one is carried out as a single hop.
+    private const float LIFT_JUMP_POWER = 3f;
+    private const float LIFT_SECONDS = 1f;
+    private const float DROP_JUMP_POWER = 1f;
+    private const float DROP_SECONDS = 0.3f;
+    private const int SINGLE_HOP = 0;
+
     /// <summary>How long a refused disk shakes before it falls back, and how it shakes: sideways only, as a head says no.</summary>
     public const float REFUSE_SHAKE_SECONDS = 0.3f;
     private const int REFUSE_SHAKE_JOLTS = 6;
+    private const float REFUSE_SHAKE_RANDOMNESS = 20f;
     private static readonly Vector3 RefuseShake = new(0.3f, 0f, 0f);
 
     internal TextLabel3D? _text;
@@ -75,7 +84,7 @@ public class Disk : Component
     {
         Transform.KillTweens();
         var hover = sender.selectedDiskPos is { } anchor ? sender.LocalPointOf(anchor) : Transform.LocalPosition;
-        Transform.DoLocalJump(hover, 3f, 0, 1f);
+        Transform.DoLocalJump(hover, LIFT_JUMP_POWER, SINGLE_HOP, LIFT_SECONDS);
     }
 
     public void OnDeselect(Rod sender)
@@ -93,7 +102,7 @@ public class Disk : Component
         Transform.KillTweens();
         var t = Transform;
         Tweens.Sequence(t)
-            .Append(t.DoShakeLocalPosition(REFUSE_SHAKE_SECONDS, RefuseShake, REFUSE_SHAKE_JOLTS, 20f, fadeOut: true))
+            .Append(t.DoShakeLocalPosition(REFUSE_SHAKE_SECONDS, RefuseShake, REFUSE_SHAKE_JOLTS, REFUSE_SHAKE_RANDOMNESS, fadeOut: true))
             .Append(DropBack());
     }
 
@@ -121,9 +130,9 @@ public class Disk : Component
         _ = GameModeSO.Load().gameMode;
     }
 
-    private Tween DropBack() => Transform.DoLocalJump(_origPos, 1f, 0, 0.3f);
+    private Tween DropBack() => Transform.DoLocalJump(_origPos, DROP_JUMP_POWER, SINGLE_HOP, DROP_SECONDS);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _shape ??= SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         _text ??= SceneObject.GetComponentInChildren<TextLabel3D>(includeInactive: true);

@@ -42,7 +42,7 @@ public class RodSelect : Component
 
     // The marker stands apart from the rod in the scene; a rod taken off the board while selected
     // (a level started over) would otherwise leave it glowing over an empty place.
-    protected internal override void OnDestroy() => DestroyMarker();
+    protected override void OnDestroy() => DestroyMarker();
 
     private void DestroyMarker()
     {

@@ -79,7 +79,7 @@ public abstract class ComponentPoolSO<T> : PoolSO<T>
     }
 
     /// <summary>Empties the pool and destroys the pool root with every idle member under it.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         if (_poolRoot is not null && _poolRoot.SceneObject.IsAlive())

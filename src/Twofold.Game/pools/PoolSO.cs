@@ -75,7 +75,7 @@ public abstract class PoolSO<T> : DataAsset, IPool<T>
     }
 
     /// <summary>Forgets the idle objects (without destroying them) and allows a new prewarm.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Available.Clear();
         HasBeenPrewarmed = false;

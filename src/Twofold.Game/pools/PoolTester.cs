@@ -14,7 +14,7 @@ public sealed class PoolTester : Component
 
     internal ParticlePoolSO? _pool;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (_pool is null)
         {

@@ -37,7 +37,7 @@ public sealed class WinnerDisk : Component
         _lastDisk = disk;
 
         var diskObject = disk.SceneObject;
-        diskObject.Name = "disk";
+        diskObject.Name = BoardRules.DISK_TEMPLATE;
         SetLayer(diskObject.Transform, RenderLayers.TransparentFX);
         disk.Transform.SetParent(Transform, worldPositionStays: true);
 
@@ -61,13 +61,13 @@ public sealed class WinnerDisk : Component
         _lastDisk = null;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelCompleteEvent.OnExecute += StartLevelCompelteEffect;
         UIController.onDialogOpen.Add(Reset);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelCompleteEvent.OnExecute -= StartLevelCompelteEffect;
         UIController.onDialogOpen.Remove(Reset);

@@ -46,7 +46,7 @@ public sealed class WinScreenTests : IDisposable
         var win = OpenWin();
         var button = NextButton(win);
         var clickTime = 0f;
-        button.onClick.Add(() => clickTime = GameTime.Time);
+        button.OnClick.Add(() => clickTime = GameTime.Time);
 
         InputSystem.QueueTap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
         StepAndTick(1);

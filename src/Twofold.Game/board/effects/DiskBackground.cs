@@ -59,7 +59,7 @@ public class DiskBackground : Component
             .Append(Transform.DoJump(_origPos, JUMP_POWER, ONE_JUMP, s.mergeDisksMoveDuration));
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _origPos = Transform.Position;
         _targetPos = _origPos;

@@ -21,7 +21,7 @@ public class MovePosition : Component
 
     public void MoveToOrigin() => Move(_origPos, GameplayScheduleSO.Load().cameraMoveToOriginDuration);
 
-    protected internal override void Awake() => _origPos = Transform.LocalPosition;
+    protected override void Awake() => _origPos = Transform.LocalPosition;
 
     // A return called while the lift is still rising would otherwise share the frames with it, both
     // writing the position; the newer move takes over from wherever the older one got to.

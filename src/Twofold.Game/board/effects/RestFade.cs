@@ -17,7 +17,7 @@ public sealed class RestFade : Component
     private GlowSprite? _glow;
     private Color _color;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _rest = Transform.Position;
         _glow = GetComponent<GlowSprite>();
@@ -25,7 +25,7 @@ public sealed class RestFade : Component
         Apply();
     }
 
-    protected internal override void Update() => Apply();
+    protected override void Update() => Apply();
 
     private void Apply()
     {

@@ -7,5 +7,5 @@ public sealed class SelfDestruct : Component
 {
     public const float LIFETIME_SECONDS = 3f;
 
-    protected internal override void Start() => Destroy(SceneObject, LIFETIME_SECONDS);
+    protected override void Start() => Destroy(SceneObject, LIFETIME_SECONDS);
 }

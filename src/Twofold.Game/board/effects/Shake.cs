@@ -24,5 +24,5 @@ public class Shake : Component
         Transform.DoShakeLocalPosition(_duration, new Vector3(strength), _vibrato, RANDOMNESS, fadeOut: true);
     }
 
-    protected internal override void Awake() => _rest = Transform.LocalPosition;
+    protected override void Awake() => _rest = Transform.LocalPosition;
 }

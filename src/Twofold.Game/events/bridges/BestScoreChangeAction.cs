@@ -8,12 +8,12 @@ public sealed class BestScoreChangeAction : Component
 {
     public CallbackList<int>? onScoreChange;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         BestScoreChangeEvent.OnExecute += OnScoreChange;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         BestScoreChangeEvent.OnExecute -= OnScoreChange;
     }

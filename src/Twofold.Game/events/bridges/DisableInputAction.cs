@@ -8,12 +8,12 @@ public sealed class DisableInputAction : Component
 {
     public CallbackList? onDisabled;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         InputDisableEvent.OnExecute += OnInputDisabled;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         InputDisableEvent.OnExecute -= OnInputDisabled;
     }

@@ -9,12 +9,12 @@ public sealed class DiskInstantiateAction : Component
 {
     public CallbackList<Rod, Disk>? onInstantiate;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         DiskInstantiateEvent.OnExecute += OnDiskInstantiated;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DiskInstantiateEvent.OnExecute -= OnDiskInstantiated;
     }

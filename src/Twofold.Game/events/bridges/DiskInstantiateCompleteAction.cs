@@ -9,12 +9,12 @@ public sealed class DiskInstantiateCompleteAction : Component
 {
     public CallbackList<Rod>? onComplete;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         DiskInstantiateCompleteEvent.OnExecute += OnDiskInstantiateComplete;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DiskInstantiateCompleteEvent.OnExecute -= OnDiskInstantiateComplete;
     }

@@ -8,12 +8,12 @@ public sealed class EnableInputAction : Component
 {
     public CallbackList? onEnabled;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         InputEnableEvent.OnExecute += OnInputEnabled;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         InputEnableEvent.OnExecute -= OnInputEnabled;
     }

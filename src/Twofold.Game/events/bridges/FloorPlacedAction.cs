@@ -7,12 +7,12 @@ public sealed class FloorPlacedAction : Component
 {
     public SceneFloorEvent? onPlaced;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         FloorPlacedEvent.OnExecute += OnPlaced;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         FloorPlacedEvent.OnExecute -= OnPlaced;
     }

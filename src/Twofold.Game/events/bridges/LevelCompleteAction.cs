@@ -8,12 +8,12 @@ public sealed class LevelCompleteAction : Component
 {
     public CallbackList? onLevelCompelte;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelCompleteEvent.OnExecute += OnLevelComplete;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelCompleteEvent.OnExecute -= OnLevelComplete;
     }

@@ -9,12 +9,12 @@ public sealed class LevelDataInitializeCompleteAction : Component
 {
     public CallbackList<LevelDataSO>? onLevelDataInitialized;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelDataInitializeCompleteEvent.OnExecute += OnInitiailized;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelDataInitializeCompleteEvent.OnExecute -= OnInitiailized;
     }

@@ -8,12 +8,12 @@ public sealed class LevelDataInitializeStartAction : Component
 {
     public CallbackList<LevelDataInitializeStartEvent>? onInitializeStart;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelDataInitializeStartEvent.OnExecute += OnInitializeStart;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelDataInitializeStartEvent.OnExecute -= OnInitializeStart;
     }

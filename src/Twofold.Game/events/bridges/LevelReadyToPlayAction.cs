@@ -8,12 +8,12 @@ public sealed class LevelReadyToPlayAction : Component
 {
     public CallbackList? onLevelReady;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelReadyToPlayEvent.OnExecute += OnLevelReady;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelReadyToPlayEvent.OnExecute -= OnLevelReady;
     }

@@ -9,12 +9,12 @@ public sealed class LevelStartAction : Component
 {
     public CallbackList<GameMode>? onLevelStart;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelStartEvent.OnExecute += OnLevelStart;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelStartEvent.OnExecute -= OnLevelStart;
     }

@@ -12,14 +12,14 @@ public sealed class MergeDisksAction : Component
     public CallbackList<Rod>? onMergeEnd;
     public CallbackList<Rod, Disk, Disk, Vector2>? onMerge;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         DisksMergeStartEvent.OnExecute += OnMergeStart;
         DisksMergeEndEvent.OnExecute += OnMergeEnd;
         DisksMergeEvent.OnExecute += OnMerge;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DisksMergeStartEvent.OnExecute -= OnMergeStart;
         DisksMergeEndEvent.OnExecute -= OnMergeEnd;

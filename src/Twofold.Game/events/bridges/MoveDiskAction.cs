@@ -10,13 +10,13 @@ public sealed class MoveDiskAction : Component
     public CallbackList<Rod, Rod, Disk>? onMoveStart;
     public CallbackList<Rod, Disk>? onMoveEnd;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         DiskMoveToTargetStartEvent.OnExecute += OnMoveStart;
         DiskMoveToTargetEndEvent.OnExecute += OnMoveEnd;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DiskMoveToTargetStartEvent.OnExecute -= OnMoveStart;
         DiskMoveToTargetEndEvent.OnExecute -= OnMoveEnd;

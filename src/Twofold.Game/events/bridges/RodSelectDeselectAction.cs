@@ -11,14 +11,14 @@ public sealed class RodSelectDeselectAction : Component
     public CallbackList<Rod>? onDeselectSource;
     public CallbackList<Rod, Rod>? onSelectTarget;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RodSouceSelectEvent.OnExecute += OnSelectSource;
         RodSourceDeselectEvent.OnExecute += OnDeselectSource;
         RodTargetSelectEvent.OnExecute += OnSelectTarget;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RodSouceSelectEvent.OnExecute -= OnSelectSource;
         RodSourceDeselectEvent.OnExecute -= OnDeselectSource;

@@ -9,12 +9,12 @@ public sealed class RodSlottedAction : Component
 {
     public CallbackList<Rod>? onSlotted;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RodSlottedEvent.OnExecute += OnSlotted;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RodSlottedEvent.OnExecute -= OnSlotted;
     }

@@ -8,12 +8,12 @@ public sealed class ScoreChangeAction : Component
 {
     public CallbackList<ScoreChangeEvent>? onScoreChange;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         ScoreChangeEvent.OnExecute += OnScoreChange;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         ScoreChangeEvent.OnExecute -= OnScoreChange;
     }

@@ -28,7 +28,7 @@ internal static class WinDialogTemplate
         var score = UiKit.Label("Score", card, UiKit.Center, new Vector2(760f, 100f), new Vector2(0f, -195f), "Score : ", 66f, UiPalette.Ink, bold: true);
 
         var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(600f, 170f), new Vector2(0f, 120f), "Next level", UiPalette.Primary, UiPalette.PrimaryLip);
-        next.onClick.Add(win.OnNextLevelClick);
+        next.OnClick.Add(win.OnNextLevelClick);
         UiKit.Label("Hint", card, UiKit.Bottom, new Vector2(600f, 56f), new Vector2(0f, 40f), "or press Enter", 38f, UiPalette.MutedInk);
 
         win._levelText = shell.Title;
