@@ -25,7 +25,7 @@ public class Disk : Component
     /// nearly edge-on and pass for a cancel.
     /// </summary>
     public const float REFUSE_SHAKE_SECONDS = 0.3f;
-    private const float REFUSE_SHAKE_WIDTH = 0.3f;
+    private const float REFUSE_SHAKE_WIDTH = 0.4f;
     private const int REFUSE_SHAKE_HALF_SWINGS = 6;
 
     internal TextLabel3D? _text;

@@ -43,11 +43,11 @@ public static class EffectTemplates
     private static SceneObject Merge(Material material)
     {
         var sparks = Root("Merge Burst", material);
-        Sparks(sparks, count: 20, speed: 8.5f, lifetime: 0.55f, size: 0.22f, Color.White, null);
+        Sparks(sparks, count: 24, speed: 11f, lifetime: 0.6f, size: 0.24f, Color.White, null);
         sparks.Drag = 4f;
         sparks.Additive = false;
         Flash(Child(sparks, "Flash", material), size: 1.3f, lifetime: 0.13f, new Color(1f, 1f, 1f, 0.3f));
-        Ring(Child(sparks, "Ring", material), count: 16, speed: 4.5f, lifetime: 0.4f, size: 0.12f, new Color(1f, 1f, 1f, 0.6f));
+        Ring(Child(sparks, "Ring", material), count: 18, speed: 6f, lifetime: 0.45f, size: 0.12f, new Color(1f, 1f, 1f, 0.6f));
         return sparks.SceneObject;
     }
 

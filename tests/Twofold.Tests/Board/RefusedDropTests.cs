@@ -44,7 +44,7 @@ public sealed class RefusedDropTests : IDisposable
 
         if (refused)
         {
-            Assert.InRange(sideways, 0.1f, 0.31f);
+            Assert.InRange(sideways, 0.2f, 0.41f);
             Assert.Equal(hover.Y, lowest, 1e-4f);
         }
         else
