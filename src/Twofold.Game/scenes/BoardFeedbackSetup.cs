@@ -24,14 +24,13 @@ public static class BoardFeedbackSetup
     private static readonly Color BackdropColor = new(1f, 0.9f, 0.72f, 0.34f);
 
     /// <summary>
-    /// The main camera, at <paramref name="position"/> looking at <paramref name="target"/>. The framing
-    /// places the rig's root; the lift and the shake below it move only by offsets of their own, so
+    /// The main camera at the end of its rig. The framing (<see cref="BoardFraming"/>, on the rig's
+    /// root) places the root; the lift and the shake below it move only by offsets of their own, so
     /// whatever the framing does, a lift or a shake adds to it and hands it back unchanged.
     /// </summary>
-    public static Camera BuildCamera(Vector3 position, Vector3 target, float verticalFieldOfView)
+    public static Camera BuildCamera(float verticalFieldOfView)
     {
         var rig = new SceneObject(CAMERA_RIG);
-        rig.Transform.Position = position;
         var lift = new SceneObject("Camera Lift", rig.Transform);
         lift.AddComponent<MovePosition>();
         var shake = new SceneObject("Camera Shake", lift.Transform);
@@ -40,7 +39,7 @@ public static class BoardFeedbackSetup
         var camera = new SceneObject("Main Camera", shake.Transform).AddComponent<Camera>();
         camera.IsMainCamera = true;
         camera.FieldOfView = verticalFieldOfView;
-        camera.LookAt(target);
+        rig.AddComponent<BoardFraming>();
         return camera;
     }
 
