@@ -6,9 +6,9 @@ using Twofold.Platform.Rendering;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// Places the camera (or the rig it rides on) so that the largest board (three floors, each rod's reach) fills the window
-/// below the HUD band, whatever the window's shape: the camera backs off until the board fits
-/// both ways, then shifts so the board sits centred under the band. It looks straight down -z, so
+/// Places the camera (or the rig it rides on) so that the largest board (three floors, each rod's
+/// reach) fills the window below the HUD band, whatever the window's shape: the camera backs off
+/// until the board fits both ways, then shifts so the board sits centred under the band. It looks straight down -z, so
 /// its field of view stays as the scene sets it. Refits whenever the window changes size.
 /// </summary>
 public sealed class BoardFraming : Component

@@ -55,9 +55,9 @@ public static class EffectTemplates
     private static SceneObject ComboMerge(Material material)
     {
         var sparks = Root("Combo Burst", material);
-        Sparks(sparks, count: 40, speed: 7f, lifetime: 0.8f, size: 0.26f, Gold, Amber);
+        Sparks(sparks, count: 40, speed: 10f, lifetime: 0.8f, size: 0.3f, Gold, Amber);
         sparks.GravityModifier = 0.25f;
-        Flash(Child(sparks, "Flash", material), size: 2.6f, lifetime: 0.22f, Gold with { A = 0.6f });
+        Flash(Child(sparks, "Flash", material), size: 2.4f, lifetime: 0.2f, Gold with { A = 0.5f });
         Embers(Child(sparks, "Embers", material), count: 14, lifetime: 1.3f, Gold);
         return sparks.SceneObject;
     }
@@ -66,10 +66,10 @@ public static class EffectTemplates
     private static SceneObject ComboExtra(Material material)
     {
         var sparks = Root("Extra Burst", material);
-        Sparks(sparks, count: 70, speed: 9f, lifetime: 1f, size: 0.3f, Cyan, Violet);
+        Sparks(sparks, count: 70, speed: 13f, lifetime: 1f, size: 0.34f, Cyan, Violet);
         sparks.GravityModifier = 0.2f;
-        Flash(Child(sparks, "Flash", material), size: 3.6f, lifetime: 0.26f, Ivory with { A = 0.7f });
-        Ring(Child(sparks, "Ring", material), count: 36, speed: 6f, lifetime: 0.6f, size: 0.2f, Cyan);
+        Flash(Child(sparks, "Flash", material), size: 3.2f, lifetime: 0.22f, Ivory with { A = 0.55f });
+        Ring(Child(sparks, "Ring", material), count: 36, speed: 9f, lifetime: 0.6f, size: 0.22f, Cyan);
         Embers(Child(sparks, "Glitter", material), count: 30, lifetime: 1.8f, Violet);
         return sparks.SceneObject;
     }
@@ -79,16 +79,16 @@ public static class EffectTemplates
     private static SceneObject ComboMega(Material material)
     {
         var sparks = Root("Mega Burst", material);
-        Sparks(sparks, count: 100, speed: 11f, lifetime: 1.1f, size: 0.32f, Gold, Ivory);
+        Sparks(sparks, count: 100, speed: 16f, lifetime: 1.1f, size: 0.36f, Gold, Ivory);
         sparks.GravityModifier = 0.3f;
-        Flash(Child(sparks, "Flash", material), size: 5f, lifetime: 0.3f, Ivory with { A = 0.8f });
+        Flash(Child(sparks, "Flash", material), size: 4.4f, lifetime: 0.26f, Ivory with { A = 0.65f });
         var second = Child(sparks, "Second Burst", material);
-        Sparks(second, count: 80, speed: 8f, lifetime: 1f, size: 0.28f, Rose, Violet);
+        Sparks(second, count: 80, speed: 12f, lifetime: 1f, size: 0.32f, Rose, Violet);
         second.StartDelay = 0.28f;
         second.GravityModifier = 0.3f;
-        Ring(Child(sparks, "Ring", material), count: 48, speed: 8f, lifetime: 0.7f, size: 0.22f, Gold);
+        Ring(Child(sparks, "Ring", material), count: 48, speed: 12f, lifetime: 0.7f, size: 0.24f, Gold);
         var inner = Child(sparks, "Inner Ring", material);
-        Ring(inner, count: 32, speed: 5f, lifetime: 0.7f, size: 0.18f, Rose);
+        Ring(inner, count: 32, speed: 7.5f, lifetime: 0.7f, size: 0.2f, Rose);
         inner.StartDelay = 0.28f;
         Embers(Child(sparks, "Confetti", material), count: 50, lifetime: 2.2f, Cyan).StartColorAlt = Rose;
         return sparks.SceneObject;
@@ -206,7 +206,7 @@ public static class EffectTemplates
         e.BurstCount = count;
         e.MaxParticles = count;
         e.ShapeRadius = 0.4f;
-        e.StartSpeed = 3f;
+        e.StartSpeed = 4.5f;
         e.Variation = 0.7f;
         e.Drag = 1.5f;
         e.GravityModifier = 0.12f;
