@@ -6,9 +6,9 @@ using Twofold.Platform.Rendering;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// Places the camera so that the largest board (three floors, each rod's reach) fills the window
-/// below the HUD band, whatever the window's shape: the camera backs off until the board fits
-/// both ways, then shifts so the board sits centred under the band. It looks straight down -z, so
+/// Places the camera (or the rig it rides on) so that the largest board (three floors, each rod's
+/// reach) fills the window below the HUD band, whatever the window's shape: the camera backs off
+/// until the board fits both ways, then shifts so the board sits centred under the band. It looks straight down -z, so
 /// its field of view stays as the scene sets it. Refits whenever the window changes size.
 /// </summary>
 public sealed class BoardFraming : Component
@@ -71,7 +71,8 @@ public sealed class BoardFraming : Component
 
     protected override void Awake()
     {
-        _camera = GetComponent<Camera>();
+        // On the camera itself or on the rig above it, whose lift and shake then ride on the fitted place.
+        _camera = GetComponentInChildren<Camera>();
         Apply();
     }
 
@@ -89,6 +90,11 @@ public sealed class BoardFraming : Component
         _height = Screen.Height;
         var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
         Transform.Position = Fit(board, _width, _height, HudBand.Bottom, fov);
-        _camera?.LookAt(Transform.Position - (Vector3.UnitZ * (Transform.Position.Z - board.Center.Z)));
+        if (_camera is not null)
+        {
+            // Straight down -z from wherever the camera is, even part-way through a lift or a shake.
+            var eye = _camera.Position;
+            _camera.LookAt(eye - (Vector3.UnitZ * (eye.Z - board.Center.Z)));
+        }
     }
 }
