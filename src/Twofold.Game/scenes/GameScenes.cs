@@ -3,6 +3,7 @@ using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Rules;
+using Twofold.Screens;
 using Twofold.Services;
 
 namespace Twofold.Scenes;
@@ -58,6 +59,10 @@ public static class GameScenes
 
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
         HudMenuButton.Build();
+
+        // The hint (Puzzle only), and the count of moves that the win screen sets against the fewest possible.
+        HudHintButton.Build();
+        new SceneObject("Par").AddComponent<LevelPar>();
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes

@@ -42,4 +42,5 @@ public enum Key
     F10,
     F11,
     F12,
+    H,
 }
