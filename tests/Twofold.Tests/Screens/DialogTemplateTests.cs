@@ -51,6 +51,36 @@ public sealed class DialogTemplateTests : IDisposable
         Assert.False(dialog.SceneObject.IsAlive());
     }
 
+    // Faded element by element, the rim would show through the face and the board through both.
+    [Theory]
+    [InlineData(UIType.Win)]
+    [InlineData(UIType.Settings)]
+    public void ADialogFadesInAndOutAsOneLayerOverWhichItsPartsStayOpaque(UIType type)
+    {
+        var dialog = Open(type);
+        var group = dialog.SceneObject.GetComponent<CanvasGroup>()!;
+        var graphics = dialog.SceneObject.GetComponentsInChildren<Graphic>();
+        var face = dialog.Transform.Find($"{DialogShell.CardName}/Face")!.SceneObject.GetComponent<Image>()!;
+
+        _h.Step(4);
+        AssertOneLayer(0.01f, 0.99f);
+        _h.StepSeconds(DialogAnimation.ShowSeconds);
+        Assert.All(graphics, g => Assert.Null(g.FadeLayer));
+        Assert.Equal(face.DrawColor, face.LayerColor);
+
+        dialog.Close();
+        _h.StepSeconds(DialogAnimation.HideSeconds / 2f);
+        AssertOneLayer(0.2f, 0.8f);
+
+        void AssertOneLayer(float low, float high)
+        {
+            Assert.InRange(group.Alpha, low, high);
+            Assert.All(graphics, g => Assert.Same(group, g.FadeLayer));
+            Assert.Equal(1f, face.LayerColor.A);
+            Assert.Equal(group.Alpha, face.DrawColor.A, 4);
+        }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
