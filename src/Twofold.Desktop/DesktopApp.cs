@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -6,7 +7,6 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 
 namespace Twofold.Desktop;
 
@@ -16,7 +16,6 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options, Stopwatch sinceStart)
     {
         using var fileLog = ConfigureLog(options);
-        DesktopHooks.Options = options;
         if (options.Seed is { } seed)
         {
             SharedRandom.Seed(seed);
@@ -34,11 +33,6 @@ internal static class DesktopApp
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
         var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
-        if (sceneKey == GameScenes.GAME)
-        {
-            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
-            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
-        }
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
@@ -52,13 +46,13 @@ internal static class DesktopApp
             SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
-                if (DesktopHooks.StartAutoplay is { } start)
+                if (sceneKey == GameScenes.GAME)
                 {
-                    start();
+                    AutoPlayer.Begin();
                 }
                 else
                 {
-                    DevLog.Warning("--autoplay: the game offers no autoplay yet; playing by hand");
+                    DevLog.Warning("--autoplay: only the game plays itself; the pool tester is played by hand");
                 }
             }
 

@@ -1,12 +1,13 @@
 using Raylib_cs;
+using Twofold.Board;
 using Twofold.Platform.Input;
 
 namespace Twofold.Desktop;
 
 /// <summary>
 /// Turns raylib's mouse and keyboard into the platform's queued taps and keys: a left click taps the
-/// pixel under the pointer, digit N also taps rod N-1 through <see cref="DesktopHooks.RodScreenPoint"/>,
-/// and F11 or Alt+Enter ask for fullscreen (Alt+Enter's Enter is kept from the game).
+/// pixel under the pointer, digit N also taps rod N-1 at the point <see cref="RodsController.RodScreenPoint"/>
+/// gives, and F11 or Alt+Enter ask for fullscreen (Alt+Enter's Enter is kept from the game).
 /// </summary>
 internal sealed class InputMapper
 {
@@ -106,7 +107,7 @@ internal sealed class InputMapper
         for (var i = 0; i < RodDigits.Length; i++)
         {
             if ((Raylib.IsKeyPressed(RodDigits[i]) || Raylib.IsKeyPressed(KeypadDigits[i]))
-                && DesktopHooks.RodScreenPoint?.Invoke(i) is { } point)
+                && RodsController.RodScreenPoint(i) is { } point)
             {
                 InputSystem.QueueTap(point);
             }

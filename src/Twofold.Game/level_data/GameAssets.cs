@@ -14,7 +14,7 @@ public static class GameAssets
         LevelDataSO.Load();
         DataAssets.Load<GameplayScheduleSO>(GameplayScheduleSO.KeyFor(GameMode.Puzzle));
         DataAssets.Load<GameplayScheduleSO>(GameplayScheduleSO.KeyFor(GameMode.Arcade));
-        for (var floors = 1; floors <= 3; floors++)
+        for (var floors = 1; floors <= LevelRules.MAX_FLOORS; floors++)
         {
             ObjectsPositionSO.Load(floors);
         }

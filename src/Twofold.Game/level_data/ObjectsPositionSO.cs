@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 
@@ -68,8 +69,8 @@ public sealed class ObjectsPositionSO : IValidatedAsset
             }
         }
 
-        return rods.Length < floors.Length * 3
-            ? $"{floors.Length} floor places need {floors.Length * 3} rod places; it holds {rods.Length}"
+        return rods.Length < floors.Length * BoardRules.RODS_PER_FLOOR
+            ? $"{floors.Length} floor places need {floors.Length * BoardRules.RODS_PER_FLOOR} rod places; it holds {rods.Length}"
             : null;
     }
 
@@ -81,7 +82,7 @@ public sealed class ObjectsPositionSO : IValidatedAsset
     };
 
     private string? CheckPlaces(int floorCount) =>
-        floors.Length < floorCount || rods.Length < floorCount * 3
-            ? $"a layout for {floorCount} floors needs {floorCount} floor places and {floorCount * 3} rod places; it holds {floors.Length} and {rods.Length}"
+        floors.Length < floorCount || rods.Length < floorCount * BoardRules.RODS_PER_FLOOR
+            ? $"a layout for {floorCount} floors needs {floorCount} floor places and {floorCount * BoardRules.RODS_PER_FLOOR} rod places; it holds {floors.Length} and {rods.Length}"
             : null;
 }

@@ -15,6 +15,17 @@ namespace Twofold.Rules;
 /// </summary>
 public class GameController : Component
 {
+    // The Arcade rule. A board of one floor grows as soon as two of its rods are empty. A board of two
+    // floors is refilled once a floor's worth of rods is empty (refills come in whole floors of the
+    // first level's rods) and grows on its third refill. Larger boards are only refilled, and every
+    // tenth refill doubles the values once more.
+    private const int ONE_FLOOR_RODS = BoardRules.RODS_PER_FLOOR;
+    private const int TWO_FLOOR_RODS = 2 * BoardRules.RODS_PER_FLOOR;
+    private const int FREE_RODS_TO_GROW_ONE_FLOOR = 2;
+    private const int FREE_RODS_TO_REFILL = BoardRules.RODS_PER_FLOOR;
+    private const int REFILLS_TO_GROW_TWO_FLOORS = 3;
+    private const int REFILLS_PER_DOUBLING = 10;
+
     public LevelDataSO levelData = null!;
     public GameModeSO gameMode = null!;
     public GameplayScheduleSO gameplayScheduleSO = null!;
@@ -159,32 +170,32 @@ public class GameController : Component
 
         var free = empty.Count;
         DevLog.Info($"{free} is free among {total} rods");
-        if (total == 6)
+        if (total == TWO_FLOOR_RODS)
         {
-            if (free >= 3)
+            if (free >= FREE_RODS_TO_REFILL)
             {
                 rodFillCount++;
                 FillFreeRods([.. empty], 0);
             }
 
-            if (rodFillCount >= 3)
+            if (rodFillCount >= REFILLS_TO_GROW_TWO_FLOORS)
             {
                 rodFillCount = 0;
                 AddNewFloor();
             }
         }
-        else if (total == 3)
+        else if (total == ONE_FLOOR_RODS)
         {
-            if (free >= 2)
+            if (free >= FREE_RODS_TO_GROW_ONE_FLOOR)
             {
                 rodFillCount = 0;
                 AddNewFloor();
             }
         }
-        else if (free >= 3)
+        else if (free >= FREE_RODS_TO_REFILL)
         {
             rodFillCount++;
-            FillFreeRods([.. empty], rodFillCount / 10);
+            FillFreeRods([.. empty], rodFillCount / REFILLS_PER_DOUBLING);
         }
     }
 
@@ -280,7 +291,7 @@ public class GameController : Component
 
     private void FillFreeRods(Rod[] rodsToFill, int multiplier)
     {
-        var n = 3 * (rodsToFill.Length / 3);
+        var n = BoardRules.RODS_PER_FLOOR * (rodsToFill.Length / BoardRules.RODS_PER_FLOOR);
         var prepared = levelData.allLevelsData[0].rodDataSOs;
         for (var i = 0; i < n; i++)
         {

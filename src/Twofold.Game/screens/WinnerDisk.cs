@@ -37,7 +37,7 @@ public sealed class WinnerDisk : Component
         _lastDisk = disk;
 
         var diskObject = disk.SceneObject;
-        diskObject.Name = "disk";
+        diskObject.Name = BoardRules.DISK_TEMPLATE;
         SetLayer(diskObject.Transform, RenderLayers.TransparentFX);
         disk.Transform.SetParent(Transform, worldPositionStays: true);
 

@@ -1,3 +1,4 @@
+using Twofold.Board;
 using Twofold.Platform.Diagnostics;
 
 namespace Twofold.Events;
@@ -5,7 +6,7 @@ namespace Twofold.Events;
 public sealed class LevelDataInitializeStartEvent : Event<LevelDataInitializeStartEvent>
 {
     public int level = 1;
-    public int rodCount = 3;
+    public int rodCount = BoardRules.RODS_PER_FLOOR;
     public int floorCount = 1;
     public OrderedDictionary<int, int> depthMap = [];
 

@@ -1,4 +1,4 @@
-namespace Twofold.LevelData;
+namespace Twofold.Autoplay;
 
 /// <summary>How a search for the shortest solution ended.</summary>
 public enum SolveOutcome

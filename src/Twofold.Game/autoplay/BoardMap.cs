@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twofold.LevelData;
+namespace Twofold.Autoplay;
 
 /// <summary>
 /// The solver's record of the fewest moves found to each board. Millions of small keys: one flat

@@ -1,23 +1,21 @@
-using System.Numerics;
 using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
-using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
 using Twofold.Scenes;
 using Twofold.UI;
 
-namespace Twofold.Services;
+namespace Twofold.Autoplay;
 
 /// <summary>
 /// Plays the game by itself as a player would: screen taps at the rods' points, following a shortest
 /// solution of the board as it stands, one tap at a time with a short pause, and the main button of
 /// a dialog (the win screen's next level) once the dialog has settled.
 /// </summary>
-public sealed class Autoplay : Component
+public sealed class AutoPlayer : Component
 {
     public const string NAME = "Autoplay";
 
@@ -42,24 +40,12 @@ public sealed class Autoplay : Component
     public int PlanCount { get; private set; }
 
     /// <summary>Makes the autoplay object, kept across scene loads; its first tap waits for a ready board.</summary>
-    public static Autoplay Begin()
+    public static AutoPlayer Begin()
     {
         var obj = new SceneObject(NAME);
         DontDestroyOnLoad(obj);
         DevLog.Info("autoplay on");
-        return obj.AddComponent<Autoplay>();
-    }
-
-    /// <summary>The screen point of the collider centre of the live rod with this ID, or null when there is none.</summary>
-    public static Vector2? RodScreenPoint(int id)
-    {
-        if (Camera.Main is not { } camera || FindRod(id) is not { } rod || rod.GetComponent<BoxCollider>() is not { } collider)
-        {
-            return null;
-        }
-
-        var p = camera.WorldToScreenPoint(collider.WorldBounds.Center);
-        return p.Z < camera.NearClip ? null : new Vector2(p.X, p.Y);
+        return obj.AddComponent<AutoPlayer>();
     }
 
     /// <summary>The board as the solver reads it: each live rod's values bottom first, indexed by rod ID.</summary>
@@ -120,19 +106,6 @@ public sealed class Autoplay : Component
         }
 
         TapNextMove();
-    }
-
-    private static Rod? FindRod(int id)
-    {
-        foreach (var rod in LevelDataSO.Load().rodList)
-        {
-            if (rod.IsAlive() && rod.ID == id)
-            {
-                return rod;
-            }
-        }
-
-        return null;
     }
 
     private static bool BoardMoving()
@@ -211,7 +184,7 @@ public sealed class Autoplay : Component
             tapped = selected.ID;
         }
 
-        if (RodScreenPoint(tapped) is not { } point)
+        if (RodsController.RodScreenPoint(tapped) is not { } point)
         {
             return;
         }

@@ -1,6 +1,7 @@
-using Twofold.LevelData;
+using Twofold.Autoplay;
+using Twofold.Tests.LevelData;
 
-namespace Twofold.Tests.LevelData;
+namespace Twofold.Tests.Autoplay;
 
 public class LevelSolverTests
 {

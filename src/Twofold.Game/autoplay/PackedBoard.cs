@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Twofold.Board;
 
-namespace Twofold.LevelData;
+namespace Twofold.Autoplay;
 
 /// <summary>
 /// Up to nine rods in three longs, 20 bits a rod, one nibble a disk from the bottom up. A nibble holds
@@ -9,18 +10,24 @@ namespace Twofold.LevelData;
 /// </summary>
 internal readonly record struct PackedBoard(ulong A, ulong B, ulong C)
 {
-    public const int MAX_RODS = 9;
     public const int MAX_NIBBLE = 15;
-    private const int ROD_BITS = 20;
+
+    // A nibble for each disk a rod can hold, and as many rods to a long as fit: three, 60 of its 64
+    // bits. That a floor is three rods too is chance.
+    private const int ROD_BITS = 4 * BoardRules.ROD_CAPACITY;
+    private const int RODS_PER_WORD = 64 / ROD_BITS;
     private const uint ROD_MASK = (1u << ROD_BITS) - 1;
+
+    /// <summary>Three longs' worth of rods.</summary>
+    public const int MAX_RODS = 3 * RODS_PER_WORD;
 
     public static PackedBoard From(ReadOnlySpan<uint> rods)
     {
         ulong a = 0, b = 0, c = 0;
         for (var i = 0; i < rods.Length; i++)
         {
-            var shifted = (ulong)rods[i] << (ROD_BITS * (i % 3));
-            switch (i / 3)
+            var shifted = (ulong)rods[i] << (ROD_BITS * (i % RODS_PER_WORD));
+            switch (i / RODS_PER_WORD)
             {
                 case 0: a |= shifted; break;
                 case 1: b |= shifted; break;
@@ -35,8 +42,8 @@ internal readonly record struct PackedBoard(ulong A, ulong B, ulong C)
     {
         for (var i = 0; i < rods.Length; i++)
         {
-            var word = (i / 3) switch { 0 => A, 1 => B, _ => C };
-            rods[i] = (uint)(word >> (ROD_BITS * (i % 3))) & ROD_MASK;
+            var word = (i / RODS_PER_WORD) switch { 0 => A, 1 => B, _ => C };
+            rods[i] = (uint)(word >> (ROD_BITS * (i % RODS_PER_WORD))) & ROD_MASK;
         }
     }
 
@@ -64,6 +71,7 @@ internal readonly record struct PackedBoard(ulong A, ulong B, ulong C)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Count(uint rod) => rod == 0 ? 0 : (35 - BitOperations.LeadingZeroCount(rod)) / 4;
 
+    /// <summary>The top disk's nibble; 0 for an empty rod.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Top(uint rod, int count) => (rod >> (4 * (count - 1))) & 0xF;
 

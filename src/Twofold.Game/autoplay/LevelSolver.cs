@@ -1,6 +1,8 @@
 using System.Numerics;
+using Twofold.Board;
+using Twofold.LevelData;
 
-namespace Twofold.LevelData;
+namespace Twofold.Autoplay;
 
 /// <summary>
 /// Finds a shortest way to leave a single disk, playing by the game's tap rule and merge chain. It
@@ -9,7 +11,6 @@ namespace Twofold.LevelData;
 /// </summary>
 public static class LevelSolver
 {
-    public const int ROD_CAPACITY = LevelRules.ROD_CAPACITY;
     public const int DEFAULT_STATE_CAP = 3_000_000;
 
     public static LevelSolution Solve(LevelElementsData level, int stateCap = DEFAULT_STATE_CAP) =>
@@ -74,7 +75,7 @@ public static class LevelSolver
                     for (var t = 0; t < n; t++)
                     {
                         var tCount = PackedBoard.Count(current[t]);
-                        if (t == s || tCount >= ROD_CAPACITY || (tCount > 0 && PackedBoard.Top(current[t], tCount) < disk))
+                        if (t == s || !BoardRules.AcceptsDrop(disk, tCount, PackedBoard.Top(current[t], tCount)))
                         {
                             continue;
                         }
@@ -127,12 +128,9 @@ public static class LevelSolver
     /// <summary>Whether the tap rule lets the top disk of <paramref name="source"/> drop on <paramref name="target"/>.</summary>
     public static bool CanMove(IReadOnlyList<IReadOnlyList<int>> rods, int source, int target)
     {
-        if (source == target || rods[source].Count == 0 || rods[target].Count > ROD_CAPACITY - 1)
-        {
-            return false;
-        }
-
-        return rods[target].Count == 0 || rods[target][^1] >= rods[source][^1];
+        var to = rods[target];
+        return source != target && rods[source].Count > 0
+            && BoardRules.AcceptsDrop(rods[source][^1], to.Count, to.Count == 0 ? 0 : to[^1]);
     }
 
     /// <summary>Plays one move on a board of value lists: lift, drop, merge down the rod. Returns the number of merges.</summary>
@@ -172,9 +170,9 @@ public static class LevelSolver
         diskCount = 0;
         foreach (var rod in rods)
         {
-            if (rod.Count > ROD_CAPACITY)
+            if (rod.Count > BoardRules.ROD_CAPACITY)
             {
-                throw new ArgumentException($"a rod holds at most {ROD_CAPACITY} disks, not {rod.Count}", nameof(rods));
+                throw new ArgumentException($"a rod holds at most {BoardRules.ROD_CAPACITY} disks, not {rod.Count}", nameof(rods));
             }
 
             foreach (var v in rod)
