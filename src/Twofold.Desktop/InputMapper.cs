@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Twofold.Board;
 using Twofold.Platform.Input;
@@ -68,13 +69,23 @@ internal sealed class InputMapper
     // An Enter that went down as part of Alt+Enter stays away from the game until it comes up.
     private bool _enterSwallowed;
 
+    // Where the pointer was told to be last, null when off the window: a resting pointer queues nothing.
+    private Vector2? _pointer;
+
     /// <summary>Queues this frame's input; true when the player asked to toggle fullscreen.</summary>
     public bool Poll()
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
-            InputSystem.QueueTap(Raylib.GetMousePosition());
+            InputSystem.QueuePointerDown(Raylib.GetMousePosition());
         }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            InputSystem.QueuePointerUp(Raylib.GetMousePosition());
+        }
+
+        QueuePointerMove();
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var toggle = Raylib.IsKeyPressed(KeyboardKey.F11);
@@ -114,5 +125,24 @@ internal sealed class InputMapper
         }
 
         return toggle;
+    }
+
+    private void QueuePointerMove()
+    {
+        Vector2? at = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
+        if (at == _pointer)
+        {
+            return;
+        }
+
+        _pointer = at;
+        if (at is { } p)
+        {
+            InputSystem.QueuePointerMove(p);
+        }
+        else
+        {
+            InputSystem.QueuePointerLeft();
+        }
     }
 }

@@ -150,6 +150,39 @@ public sealed class DialogTemplateTests : IDisposable
         Assert.False(UIController.IsDialogShowing());
     }
 
+    [Fact]
+    public void TheCloseButtonLightsUpPushesDownAndClosesOnlyWhenReleasedOverIt()
+    {
+        Screen.SetSize(540, 960);
+        var settings = Open(UIType.Settings);
+        _h.StepSeconds(0.6f);
+        var button = settings.SceneObject.GetComponent<DialogSubmitKey>()!.button!;
+        var face = button.Transform.Find("Face")!.SceneObject.GetComponent<Image>()!;
+        var rest = (face.Color, face.GetScreenRect());
+        var on = button.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var off = new Vector2(on.X, 40f);
+
+        InputSystem.QueuePointerMove(on);
+        _h.Step();
+        Assert.NotEqual(rest.Color, face.Color);
+
+        InputSystem.QueuePointerDown(on);
+        _h.Step();
+        Assert.True(face.GetScreenRect().Y > rest.Item2.Y, "a pressed face sinks onto its lip");
+
+        InputSystem.QueuePointerMove(off);
+        InputSystem.QueuePointerUp(off);
+        _h.StepSeconds(0.5f);
+        Assert.True(settings.SceneObject.IsAlive());
+        Assert.Equal(rest, (face.Color, face.GetScreenRect()));
+
+        InputSystem.QueuePointerDown(on);
+        _h.Step();
+        InputSystem.QueuePointerUp(on);
+        _h.StepSeconds(0.5f);
+        Assert.False(settings.SceneObject.IsAlive());
+    }
+
     private static UserInterface Open(UIType type)
     {
         UIController.ShowDialogAsync(type, UIShowType.REPLACE_CURRENT);
