@@ -75,8 +75,11 @@ internal static class DesktopApp
     private static FileLogSink? ConfigureLog(DesktopOptions options)
     {
         DevLog.ClearSinks();
-        DevLog.Level = options.LogLevel;
-        DevLog.AddSink(new ConsoleLogSink());
+
+        // --screenshot-on watches for a line that is most often an information line, so those are
+        // written even when the console and the file are not to show them.
+        DevLog.Level = options.ScreenshotOn is null || options.LogLevel <= LogLevel.Info ? options.LogLevel : LogLevel.Info;
+        DevLog.AddSink(new LevelFilterSink(new ConsoleLogSink(), options.LogLevel));
         if (options.LogFile is not { } path)
         {
             return null;
@@ -85,7 +88,7 @@ internal static class DesktopApp
         try
         {
             var sink = new FileLogSink(path);
-            DevLog.AddSink(sink);
+            DevLog.AddSink(new LevelFilterSink(sink, options.LogLevel));
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

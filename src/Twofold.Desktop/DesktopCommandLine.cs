@@ -34,9 +34,9 @@ public static class DesktopCommandLine
         };
         var logLevel = new Option<LogLevel>("--log-level")
         {
-            Description = "Lowest level of log lines shown",
+            Description = "Lowest level of log lines shown (warning unless set)",
             HelpName = "debug|info|warning|error|off",
-            DefaultValueFactory = _ => LogLevel.Info,
+            DefaultValueFactory = _ => LogLevel.Warning,
             CustomParser = ParseLogLevel,
         };
         var logFile = new Option<string?>("--log-file")
@@ -149,7 +149,7 @@ public static class DesktopCommandLine
         }
 
         r.AddError($"--log-level: '{text}' is not a level (debug, info, warning, error or off)");
-        return LogLevel.Info;
+        return LogLevel.Warning;
     }
 
     private static WindowSize? ParseSize(ArgumentResult r)

@@ -14,7 +14,8 @@ public sealed record DesktopOptions
 
     public int? Seed { get; init; }
 
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The lowest level of the lines the console and the log file get; a player sees warnings and errors only.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     public string? LogFile { get; init; }
 

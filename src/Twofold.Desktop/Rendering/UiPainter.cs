@@ -146,7 +146,7 @@ internal sealed class UiPainter : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private unsafe void DrawText(Text text)
+    private void DrawText(Text text)
     {
         var display = text.DisplayText;
         if (display.Length == 0)
@@ -162,6 +162,7 @@ internal sealed class UiPainter : IDisposable
 
         var box = text.GetScreenRect();
         var font = _fonts.Get(text.Bold, pixels);
+        var metrics = _fonts.Metrics(text.Bold);
         var wrapEms = text.Wrap && box.Width > 0f ? box.Width / pixels : float.PositiveInfinity;
         if (!_layouts.TryGetValue(text, out var layout))
         {
@@ -172,10 +173,9 @@ internal sealed class UiPainter : IDisposable
         var runs = text.ColorRuns;
         if (!layout.Matches(display, text.Bold, wrapEms))
         {
-            Rebuild(layout, display, runs, text.Bold, wrapEms, font);
+            layout.Build(display, runs, text.Bold, wrapEms, metrics.Measure);
         }
 
-        var spacing = pixels * TextLayout.Spacing;
         var pieces = layout.Pieces;
         for (var i = 0; i < pieces.Count; i++)
         {
@@ -191,12 +191,18 @@ internal sealed class UiPainter : IDisposable
                 continue;
             }
 
+            // Glyph by glyph on the layout's own advances, not the atlas's rounded ones.
             var at = layout.Place(piece, box, pixels, text.Alignment);
             // An em of slack for glyphs that reach past their advance.
             Cover(new UiRect(at.X, at.Y, (piece.WordWidth + 1f) * pixels, TextLayout.LineHeight * pixels));
-            fixed (byte* utf8 = piece.Utf8)
+            foreach (var rune in piece.Text.EnumerateRunes())
             {
-                Raylib.DrawTextEx(font, (sbyte*)utf8, at, pixels, spacing, color);
+                if (rune.Value is not (' ' or '\t'))
+                {
+                    Raylib.DrawTextCodepoint(font, rune.Value, at, pixels, color);
+                }
+
+                at.X += metrics.PenAdvance(rune.Value) * pixels;
             }
         }
     }
@@ -208,10 +214,6 @@ internal sealed class UiPainter : IDisposable
             _layer.Cover(r);
         }
     }
-
-    // Apart from the drawing so that the measuring closure is only made when a layout is.
-    private static void Rebuild(TextLayout layout, string display, ReadOnlySpan<TextRun> runs, bool bold, float wrapEms, Font font) =>
-        layout.Build(display, runs, bold, wrapEms, s => TextLayout.MeasureEms(font, s));
 
     // Texts of dialogs that were closed leave their layouts behind; they go once the table has grown.
     private void Purge()

@@ -20,12 +20,19 @@ public sealed class WinnerDisk : Component
     /// <summary>Decimal text of the last presented disk's value; kept for the whole run.</summary>
     public static string LastDiskValue = string.Empty;
 
+    /// <summary>Depth of the last presented disk, which gives its colour; null until a level is won.</summary>
+    public static int? LastDiskDepth;
+
     public SceneObject? _diskTransition;
     public AnimationStateMachine? _animator;
 
     private Disk? _lastDisk;
 
-    static WinnerDisk() => ProcessState.Register(() => LastDiskValue = string.Empty);
+    static WinnerDisk() => ProcessState.Register(() =>
+    {
+        LastDiskValue = string.Empty;
+        LastDiskDepth = null;
+    });
 
     /// <summary>The disk being presented, or null.</summary>
     public Disk? LastDisk => _lastDisk;
@@ -34,6 +41,7 @@ public sealed class WinnerDisk : Component
     {
         var disk = obj.lastDisk!;
         LastDiskValue = disk.value.ToString(CultureInfo.InvariantCulture);
+        LastDiskDepth = disk.depth;
         _lastDisk = disk;
 
         var diskObject = disk.SceneObject;

@@ -14,7 +14,7 @@ public class DesktopCommandLineTests
 
         Assert.NotNull(options);
         Assert.Equal(PersistentStore.DefaultFolder(), options.DataDir);
-        Assert.Equal(LogLevel.Info, options.LogLevel);
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Null(options.Mode);
         Assert.Null(options.Size);
         Assert.Null(options.Frames);

@@ -62,6 +62,18 @@ public sealed class WinScreenPlayTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Fact]
+    public void TheWinScreensMedalIsTheColourOfTheDiskThatWon()
+    {
+        _play.StepUntilReady();
+        var last = WinLevel();
+        var colour = last.Shape!.BaseColor;
+
+        var win = StepUntilWinScreen();
+        Assert.Equal(colour, win.SceneObject.GetComponentsInChildren<WinMedal>().Single().face!.Color);
+        Assert.NotEqual(UiPalette.Coin, colour);
+    }
+
     private Disk WinLevel()
     {
         var completions = _play.Completions.Count;
