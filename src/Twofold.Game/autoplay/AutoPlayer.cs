@@ -117,7 +117,7 @@ public sealed class AutoPlayer : Component
                 continue;
             }
 
-            if (Tweens.IsTweening(rod.Transform))
+            if (Tweens.IsTweening(rod.Transform) || !rod.IsReady)
             {
                 return true;
             }

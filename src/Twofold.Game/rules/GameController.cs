@@ -132,7 +132,8 @@ public class GameController : Component
     public void OnLevelCompeletedPuzzleMode(LevelCompleteEvent obj)
     {
         diskCreationComplete = false;
-        Database.LastLevel += 1;
+        var finished = Database.LastLevel;
+        Database.LastLevel = Database.NextLevel(finished);
         if (Database.BestDisk < obj.lastDisk!.value)
         {
             Database.BestDisk = obj.lastDisk.value;
@@ -140,7 +141,7 @@ public class GameController : Component
 
         if (Analyticsmanager.Instance.IsAlive())
         {
-            Analyticsmanager.Instance.LevelComplete((Database.LastLevel - 1).ToString(CultureInfo.InvariantCulture));
+            Analyticsmanager.Instance.LevelComplete(finished.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -162,7 +163,7 @@ public class GameController : Component
         var empty = new List<Rod>();
         foreach (var rod in rods)
         {
-            if (rod.IsEmpty)
+            if (rod.IsFree)
             {
                 empty.Add(rod);
             }
@@ -170,7 +171,11 @@ public class GameController : Component
 
         var free = empty.Count;
         DevLog.Info($"{free} is free among {total} rods");
-        if (total == TWO_FLOOR_RODS)
+
+        // A floor on its way counts already: its rods join the list only once it is placed, and a
+        // three-rod board checked meanwhile would add a second floor on top of the first.
+        var size = Math.Max(total, levelData.floorCount * BoardRules.RODS_PER_FLOOR);
+        if (size == TWO_FLOOR_RODS)
         {
             if (free >= FREE_RODS_TO_REFILL)
             {
@@ -184,7 +189,7 @@ public class GameController : Component
                 AddNewFloor();
             }
         }
-        else if (total == ONE_FLOOR_RODS)
+        else if (size == ONE_FLOOR_RODS)
         {
             if (free >= FREE_RODS_TO_GROW_ONE_FLOOR)
             {

@@ -1,5 +1,6 @@
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Services;
 using Xunit.Sdk;
 
 namespace Twofold.Tests.Harness;
@@ -68,6 +69,13 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        // The app-platform service answers its dependency check on a worker thread; let a pending
+        // answer land in this test's process rather than in the next one's.
+        foreach (var obj in SceneGraph.Objects)
+        {
+            obj.GetComponent<AppPlatformSdkManager>()?.DependencyCheck?.Wait(TimeSpan.FromSeconds(10));
+        }
+
         DevLog.RemoveSink(Log);
         ProcessState.ResetAll();
     }

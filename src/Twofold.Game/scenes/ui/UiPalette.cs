@@ -20,4 +20,9 @@ internal static class UiPalette
     // Dark enough for small captions and hints to reach 4.5:1 on the card face.
     public static readonly Color MutedInk = Color.FromHex("#6F695D");
     public static readonly Color OnColor = Color.White;
+
+    // The HUD strip: a shade deeper than the sky's top, so the labels sit on a band of their own.
+    public static readonly Color HudStrip = Color.FromHex("#222A5C");
+    public static readonly Color HudEdge = Color.FromHex("#151A3E");
+    public static readonly Color HudCaption = Color.FromHex("#C9C4F2");
 }
