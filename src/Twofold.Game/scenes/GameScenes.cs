@@ -49,8 +49,7 @@ public static class GameScenes
 
         BuildHud();
 
-        var view = BoardFraming.Fit(framing.board, Screen.Width, Screen.Height, HudBand.Bottom, CAMERA_FIELD_OF_VIEW);
-        WinScreenSetup.Build(view, view with { Z = framing.board.Center.Z }, CAMERA_FIELD_OF_VIEW);
+        WinScreenSetup.Build(framing);
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
