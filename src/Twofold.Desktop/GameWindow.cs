@@ -19,6 +19,7 @@ internal sealed class GameWindow : IDisposable
     private readonly InputMapper _input;
     private readonly SceneRenderer _renderer;
     private WindowSize _windowedSize;
+    private bool? _fullscreenWanted;
 
     public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceStart)
     {
@@ -58,12 +59,15 @@ internal sealed class GameWindow : IDisposable
         }
 
         FollowWindowSize();
+
+        // Asked by the game in the middle of a frame; applied between frames, where raylib expects it.
+        Screen.FullScreenHandler = on => _fullscreenWanted = on;
     }
 
     /// <summary>The size to remember for the next run: the last windowed size, not a fullscreen one.</summary>
     public WindowSize WindowedSize => _windowedSize;
 
-    /// <summary>Runs until the window is closed or the frame budget is spent; returns the process exit code.</summary>
+    /// <summary>Runs until the window is closed, the game asks to quit or the frame budget is spent; returns the process exit code.</summary>
     public int Run(FrameStats? stats)
     {
         var frames = 0;
@@ -75,13 +79,22 @@ internal sealed class GameWindow : IDisposable
             DevLog.AddSink(watch);
         }
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
             FollowWindowSize();
             if (_input.Poll())
             {
                 ToggleFullscreen();
+            }
+
+            if (_fullscreenWanted is { } wanted)
+            {
+                _fullscreenWanted = null;
+                if (wanted != IsFullscreen)
+                {
+                    ToggleFullscreen();
+                }
             }
 
             Engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
@@ -136,8 +149,11 @@ internal sealed class GameWindow : IDisposable
         return _options.Screenshot is null || screenshotTaken ? 0 : 1;
     }
 
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void Dispose()
     {
+        Screen.FullScreenHandler = null;
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -200,7 +216,7 @@ internal sealed class GameWindow : IDisposable
             Screen.SetSize(width, height);
         }
 
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (!IsFullscreen)
         {
             _windowedSize = new WindowSize(width, height);
         }
@@ -208,12 +224,14 @@ internal sealed class GameWindow : IDisposable
 
     private void ToggleFullscreen()
     {
-        var leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var leaving = IsFullscreen;
         Raylib.ToggleBorderlessWindowed();
         if (leaving)
         {
             Raylib.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
         }
+
+        Screen.ReportFullScreen(IsFullscreen);
 
         DevLog.Info($"fullscreen {(leaving ? "off" : "on")}");
     }
