@@ -163,6 +163,12 @@ public sealed class DialogTemplateTests : IDisposable
         var on = button.GetComponent<RectTransform>()!.GetScreenRect().Center;
         var off = new Vector2(on.X, 40f);
 
+        // The dim around the card is a button too (it may close the dialog), but it never lights up.
+        var dim = UIController.instance!.Transform.Find(PersistentUI.OVERLAY_NAME)!.SceneObject.GetComponent<Image>()!;
+        InputSystem.QueuePointerMove(off);
+        _h.Step();
+        Assert.Equal(Color.White, dim.Tint);
+
         InputSystem.QueuePointerMove(on);
         _h.Step();
         Assert.NotEqual(rest.Color, face.Color);

@@ -7,12 +7,12 @@ namespace Twofold.Scenes;
 
 /// <summary>
 /// Shows a chunky button's state on its face: lighter under the pointer, and pushed down onto its lip
-/// with its caption while pressed. The face moves instead of being tinted, since a tint would darken
-/// the face alone and leave the lip and the caption as they were.
+/// with what is drawn on it while pressed. The face moves instead of being tinted, since a tint would
+/// darken the face alone and leave the lip and the caption as they were.
 /// </summary>
 public sealed class ButtonFace : Component
 {
-    /// <summary>How far a press pushes the face towards its lip, in canvas units.</summary>
+    /// <summary>How far a press pushes the face towards its lip by default, in canvas units: two thirds of a 12-unit lip.</summary>
     public const float PRESS_DEPTH = 8f;
 
     /// <summary>How much of the way to white the face goes under the pointer.</summary>
@@ -20,21 +20,21 @@ public sealed class ButtonFace : Component
 
     public Button? button;
     public Image? face;
-    public RectTransform? caption;
+
+    /// <summary>What is drawn on the face (a caption, a sign); it moves with the face.</summary>
+    public RectTransform[] onFace = [];
+
+    public float pressDepth = PRESS_DEPTH;
 
     private Color _faceColor;
-    private Vector2 _faceAt;
-    private Vector2 _captionAt;
+    private RectTransform[] _moving = [];
+    private Vector2[] _rest = [];
 
     protected override void Start()
     {
-        if (face is not null)
-        {
-            _faceColor = face.Color;
-            _faceAt = face.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
-        }
-
-        _captionAt = caption?.AnchoredPosition ?? Vector2.Zero;
+        _faceColor = face?.Color ?? Color.White;
+        _moving = face?.GetComponent<RectTransform>() is { } faceRect ? [faceRect, .. onFace] : onFace;
+        _rest = [.. _moving.Select(r => r.AnchoredPosition)];
     }
 
     protected override void Update()
@@ -46,15 +46,10 @@ public sealed class ButtonFace : Component
 
         var state = button.State;
         face.Color = state == ButtonState.Highlighted ? Color.Lerp(_faceColor, Color.White, HIGHLIGHT) : _faceColor;
-        var push = new Vector2(0f, state == ButtonState.Pressed ? -PRESS_DEPTH : 0f);
-        if (face.GetComponent<RectTransform>() is { } faceRect)
+        var push = new Vector2(0f, state == ButtonState.Pressed ? -pressDepth : 0f);
+        for (var i = 0; i < _moving.Length; i++)
         {
-            faceRect.AnchoredPosition = _faceAt + push;
-        }
-
-        if (caption is not null)
-        {
-            caption.AnchoredPosition = _captionAt + push;
+            _moving[i].AnchoredPosition = _rest[i] + push;
         }
     }
 }

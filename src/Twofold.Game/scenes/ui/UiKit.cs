@@ -80,7 +80,7 @@ internal static class UiKit
         var look = obj.AddComponent<ButtonFace>();
         look.button = button;
         look.face = faceImage;
-        look.caption = label.GetComponent<RectTransform>();
+        look.onFace = [label.GetComponent<RectTransform>()!];
         var t = obj.Transform;
         button.OnClick.Add(() =>
         {
