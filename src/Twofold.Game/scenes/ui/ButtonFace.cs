@@ -21,8 +21,8 @@ public sealed class ButtonFace : Component
     public Button? button;
     public Image? face;
 
-    /// <summary>What is drawn on the face (a caption, a sign); it moves with the face.</summary>
-    public RectTransform[] onFace = [];
+    /// <summary>The part that stays put; every other part of the button (the face, its caption, whatever was put on it) sinks.</summary>
+    public Image? lip;
 
     public float pressDepth = PRESS_DEPTH;
 
@@ -33,8 +33,18 @@ public sealed class ButtonFace : Component
     protected override void Start()
     {
         _faceColor = face?.Color ?? Color.White;
-        _moving = face?.GetComponent<RectTransform>() is { } faceRect ? [faceRect, .. onFace] : onFace;
-        _rest = [.. _moving.Select(r => r.AnchoredPosition)];
+        var moving = new List<RectTransform>();
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if ((lip is null || child != lip.SceneObject) && child.GetComponent<RectTransform>() is { } rect)
+            {
+                moving.Add(rect);
+            }
+        }
+
+        _moving = [.. moving];
+        _rest = [.. moving.Select(r => r.AnchoredPosition)];
     }
 
     protected override void Update()

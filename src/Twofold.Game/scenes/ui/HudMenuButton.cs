@@ -36,23 +36,19 @@ internal static class HudMenuButton
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
         var button = UiKit.Node("Menu", band.Transform, UiKit.Center, Size, new Vector2(X, 0f));
         var radius = Size.Y * 0.3f;
-        UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -8f));
-        var face = UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
+        var look = button.AddComponent<ButtonFace>();
+        look.lip = UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -8f));
+        look.face = UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
+        look.pressDepth = 5f;
 
         // Three bars: the sign for a menu that needs no words.
-        var bars = new RectTransform[3];
         for (var i = -1; i <= 1; i++)
         {
             var bar = UiKit.Node($"Bar{i + 1}", button.Transform, UiKit.Center, new Vector2(64f, 11f), new Vector2(0f, 2f - (22f * i)));
             UiKit.Rounded("Shape", bar.Transform, 5.5f, UiPalette.OnColor);
-            bars[i + 1] = bar.GetComponent<RectTransform>()!;
         }
 
-        var look = button.AddComponent<ButtonFace>();
         look.button = button.AddComponent<Button>();
-        look.face = face;
-        look.onFace = bars;
-        look.pressDepth = 5f;
         var back = button.AddComponent<GotoSceneUnlessDialog>();
         back.sceneName = GameScenes.MENU;
         back.useKeyCode = true;

@@ -74,13 +74,11 @@ internal static class UiKit
         var obj = Node(name, parent, anchor, size, position);
         var button = obj.AddComponent<Button>();
         var radius = size.Y * 0.35f;
-        Rounded("Lip", obj.Transform, radius, lip, offset: new Vector2(0f, -12f));
-        var faceImage = Rounded("Face", obj.Transform, radius, face);
-        var label = Label(LABEL_NAME, obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
         var look = obj.AddComponent<ButtonFace>();
         look.button = button;
-        look.face = faceImage;
-        look.onFace = [label.GetComponent<RectTransform>()!];
+        look.lip = Rounded("Lip", obj.Transform, radius, lip, offset: new Vector2(0f, -12f));
+        look.face = Rounded("Face", obj.Transform, radius, face);
+        Label(LABEL_NAME, obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
         var t = obj.Transform;
         button.OnClick.Add(() =>
         {
