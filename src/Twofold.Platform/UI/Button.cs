@@ -39,7 +39,7 @@ public sealed class Button : Component
     public ButtonState State =>
         !IsInteractable() ? ButtonState.Disabled
         : _pressedLeft > 0f || (IsHeld && IsPointerOver) ? ButtonState.Pressed
-        : IsPointerOver && (IsHeld || !UiEvents.IsAnyButtonHeld) ? ButtonState.Highlighted
+        : IsPointerOver && !UiEvents.IsAnyButtonHeld ? ButtonState.Highlighted
         : ButtonState.Normal;
 
     /// <summary>A press that went down on this button is still held; its release decides the click.</summary>
