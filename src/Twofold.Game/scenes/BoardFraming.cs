@@ -115,6 +115,8 @@ public sealed class BoardFraming : Component
 
     protected override void Awake()
     {
+        // On the camera itself or on the rig above it, whose lift and shake then ride on the fitted place;
+        // they move it and never turn it, so the view stays straight down -z.
         _camera = GetComponentInChildren<Camera>();
         if (_camera is not null)
         {
