@@ -31,9 +31,9 @@ public sealed class BoardFraming : Component
     public const int MAX_FLOORS = 3;
 
     /// <summary>
-    /// The smallest window the game allows. Its height is the binding side: three floors below the
-    /// band still show their digits at <see cref="MIN_LABEL_PIXELS"/> or more at any width from the
-    /// minimum on, and at any height from the minimum on with the narrowest width.
+    /// The smallest window the game allows: there, and in every larger one, a three-floor board shows
+    /// every rod below the band and its numbers at <see cref="MIN_LABEL_PIXELS"/> or more. The height
+    /// binds: a wide window only 600 pixels tall is the tightest fit.
     /// </summary>
     public const int MIN_WINDOW_WIDTH = 240;
     public const int MIN_WINDOW_HEIGHT = 600;
