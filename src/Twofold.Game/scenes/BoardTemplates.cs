@@ -27,7 +27,9 @@ public static class BoardTemplates
 
     public static readonly Vector3 FloorSize = new(7.8f, 0.36f, 2.4f);
 
-    public const float LABEL_FONT_SIZE = 0.42f;
+    // The digits take three quarters of a disk's thickness, so that a three-floor board still reads
+    // in the shortest window allowed (see BoardFraming.MIN_LABEL_PIXELS).
+    public const float LABEL_FONT_SIZE = 0.5f;
 
     // Just off the disk's face towards the camera, so the face never hides the digits.
     public const float LABEL_GAP = 0.02f;

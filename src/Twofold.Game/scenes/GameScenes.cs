@@ -1,7 +1,6 @@
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
-using Twofold.Platform.Rendering;
 using Twofold.Rules;
 using Twofold.Services;
 
@@ -53,8 +52,7 @@ public static class GameScenes
 
         BuildHud();
 
-        var view = BoardFraming.Fit(framing.board, Screen.Width, Screen.Height, HudBand.Bottom, CAMERA_FIELD_OF_VIEW);
-        WinScreenSetup.Build(view, view with { Z = framing.board.Center.Z }, CAMERA_FIELD_OF_VIEW);
+        WinScreenSetup.Build(framing);
 
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
         HudMenuButton.Build();
