@@ -166,15 +166,15 @@ public sealed class AutoPlayer : Component
     /// </summary>
     private bool Plan(BoardSnapshot board)
     {
+        // The board moved on while the solver worked (the player took a turn): that answer is of no use.
+        if (_request is not null && !_request.Board.Equals(board))
+        {
+            _request.Cancel();
+            _request = null;
+        }
+
         if (board.DiskCount > 1)
         {
-            // The board moved on while the solver worked (the player took a turn): that answer is of no use.
-            if (_request is not null && !_request.Board.Equals(board))
-            {
-                _request.Cancel();
-                _request = null;
-            }
-
             _request ??= SolveService.Request(board, STATE_CAP);
             if (!_request.IsDone)
             {
