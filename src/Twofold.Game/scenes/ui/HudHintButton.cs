@@ -48,14 +48,17 @@ internal static class HudHintButton
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
         var button = UiKit.Node("Hint", band.Transform, UiKit.Center, HudMenuButton.Size, new Vector2(X, 0f));
         var radius = HudMenuButton.Size.Y * 0.3f;
-        UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -8f));
-        UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
+        var look = button.AddComponent<ButtonFace>();
+        look.lip = UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -8f));
+        look.face = UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
+        look.pressDepth = 5f;
         Bulb(button.Transform);
 
         var advisor = root.AddComponent<HintAdvisor>();
         advisor.note = Note(band.Transform);
         advisor.pointer = Pointer();
-        button.AddComponent<Button>().OnClick.Add(advisor.RequestHint);
+        look.button = button.AddComponent<Button>();
+        look.button.OnClick.Add(advisor.RequestHint);
         return advisor;
     }
 
