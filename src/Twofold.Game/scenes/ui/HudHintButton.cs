@@ -30,7 +30,7 @@ internal static class HudHintButton
     /// <summary>Left edge of the leftmost of the three slots at the band's right end; the labels stay left of it.</summary>
     public static readonly float SlotsLeft = X - (2f * SLOT_STEP) - (HudMenuButton.Size.X / 2f);
 
-    private static readonly Vector2 NoteSize = new(960f, 116f);
+    private static readonly Vector2 NoteSize = new(1010f, 116f);
     private static readonly Color NoteFace = Color.FromHex("#151A3EE6");
     private static readonly Color Glass = Color.FromHex("#FFD36B");
     private static readonly Color Cap = Color.FromHex("#E9E6F7");
@@ -84,7 +84,7 @@ internal static class HudHintButton
         note.group = obj.AddComponent<CanvasGroup>();
         note.group.BlocksRaycasts = false;
         UiKit.Rounded("Face", obj.Transform, NoteSize.Y / 2f, NoteFace).RaycastTarget = false;
-        note.text = UiKit.Label("Text", obj.Transform, UiKit.Center, NoteSize - new Vector2(60f, 0f), new Vector2(0f, 2f), "", 46f, UiPalette.OnColor, bold: true);
+        note.text = UiKit.Label("Text", obj.Transform, UiKit.Center, NoteSize - new Vector2(50f, 0f), new Vector2(0f, 2f), "", 46f, UiPalette.OnColor, bold: true);
         var fit = note.text.SceneObject.AddComponent<TextFit>();
         fit.maxFontSize = 46f;
         fit.minFontSize = 28f;
