@@ -33,24 +33,6 @@ public sealed class LevelPar : Component
     /// <summary>The solver's request for the level won last; its fault, if any, is for the win screen to report.</summary>
     public static SolveRequest? LastLevelRequest { get; private set; }
 
-    /// <summary>Moves made so far in the level in play.</summary>
-    public int Moves => _moves;
-
-    /// <summary>
-    /// The solver's request for the fewest moves of <paramref name="data"/>'s level in play. A prepared
-    /// level is worked out once per run by its number; a level past them (a scaled random pick) by its board.
-    /// </summary>
-    public static SolveRequest RequestFewest(LevelDataSO data)
-    {
-        // Strictly less, as the generator has it: the last number is already a random pick.
-        if (data.level >= 1 && data.level < data.allLevelsData.Length)
-        {
-            return SolveService.RequestLevel(data.level);
-        }
-
-        return SolveService.Request(BoardSnapshot.Of(data.levelData!));
-    }
-
     protected override void OnEnable()
     {
         LevelStartEvent.OnExecute += OnLevelStart;
@@ -80,5 +62,20 @@ public sealed class LevelPar : Component
         LastLevelMoves = _moves;
         var data = LevelDataSO.Load();
         LastLevelRequest = data.levelData is null ? null : RequestFewest(data);
+    }
+
+    /// <summary>
+    /// The solver's request for the fewest moves of <paramref name="data"/>'s level in play. A prepared
+    /// level is worked out once per run by its number; a level past them (a scaled random pick) by its board.
+    /// </summary>
+    private static SolveRequest RequestFewest(LevelDataSO data)
+    {
+        // Strictly less, as the generator has it: the last number is already a random pick.
+        if (data.level >= 1 && data.level < data.allLevelsData.Length)
+        {
+            return SolveService.RequestLevel(data.level);
+        }
+
+        return SolveService.Request(BoardSnapshot.Of(data.levelData!));
     }
 }
