@@ -98,6 +98,8 @@ public sealed class Autoplay : Component
 
     protected internal override void Update()
     {
+        // It counts its pauses down frame by frame, so the window must not sleep while it plays.
+        FrameDemand.RequestFrame();
         _framesSinceTap++;
         _wait -= GameTime.DeltaTime;
         if (UIController.currentWindow is { } dialog)

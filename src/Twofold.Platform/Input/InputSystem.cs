@@ -39,6 +39,9 @@ public static class InputSystem
     /// </summary>
     public static bool WorldTapsEnabled { get; set; } = true;
 
+    /// <summary>Keys or taps are queued for the next frame.</summary>
+    public static bool HasPendingInput => _pendingKeys.Count > 0 || _pendingTaps.Count > 0;
+
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
 
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
