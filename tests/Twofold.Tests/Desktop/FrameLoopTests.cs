@@ -1,0 +1,113 @@
+using Twofold.Board;
+using Twofold.Desktop;
+using Twofold.Events;
+using Twofold.Platform;
+using Twofold.Platform.Input;
+using Twofold.Platform.Tweening;
+using Twofold.Tests.Play;
+
+namespace Twofold.Tests.Desktop;
+
+/// <summary>The window's frame loop on the real game scene: an idle board sleeps, and input and due events wake it in time.</summary>
+public sealed class FrameLoopTests
+{
+    private const double Frame = 1.0 / 60;
+
+    [Fact]
+    public void TheLevelBuildsAsWhenEveryFrameIsDrawnAndThenTheBoardSleepsUntilInputComes()
+    {
+        var (everyFrame, drawnEveryFrame, _) = BuildLevel(sleeps: false);
+        var (sleeping, drawnSleeping, window) = BuildLevel(sleeps: true);
+
+        // The same events and the same board, ready no later; only frames in which nothing moved were left out.
+        Assert.Equal(everyFrame.Events.Order(StringComparer.Ordinal), sleeping.Events.Order(StringComparer.Ordinal));
+        Assert.Equal(everyFrame.Board, sleeping.Board);
+        Assert.InRange(sleeping.ReadyAt, everyFrame.ReadyAt - 0.25, everyFrame.ReadyAt + Frame);
+        Assert.True(drawnSleeping < drawnEveryFrame, $"{drawnSleeping} frames drawn sleeping, {drawnEveryFrame} drawing every frame");
+        Assert.True(window.ShouldClose, "the ready board should end up waiting for input alone");
+        Assert.Equal(double.PositiveInfinity, window.Waits[^1]);
+    }
+
+    [Fact]
+    public void ATapOnASleepingBoardIsDrawnAtOnceAndEveryFrameOfWhatItStartsIsDrawn()
+    {
+        using var play = new PlaySession();
+        var window = new FakeWindow(Frame);
+        var loop = new FrameLoop(window, sleeps: true);
+        window.Run(loop, until: () => play.ReadyCount > 0);
+        var rod = play.RodById(0);
+        var tapAt = window.Now + 5;
+        window.InputAt(tapAt, () => InputSystem.QueueTapOn(rod.SceneObject));
+
+        window.Run(loop);
+
+        Assert.Same(rod, Rod.SelectedRod);
+        var tapFrame = window.Drawn.FindIndex(d => d.At >= tapAt);
+        Assert.Equal(tapAt, window.Drawn[tapFrame].At, 9);
+        Assert.True(window.Drawn[tapFrame - 1].At < tapAt - 4, "the ready board should have slept until the tap");
+        var after = window.Drawn[tapFrame..];
+        for (var i = 0; i < after.Count - 1; i++)
+        {
+            if (after[i].Tweening)
+            {
+                Assert.Equal(Frame, after[i + 1].At - after[i].At, 9);
+            }
+        }
+
+        // The lift played over many frames, and the board went back to sleep two frames after it settled.
+        var moving = after.Count(d => d.Tweening);
+        Assert.True(moving > 10, $"only {moving} frames with the lift running");
+        Assert.Equal(FrameLoop.QuietFramesBeforeSleep, after.Count - after.FindLastIndex(d => d.Tweening) - 1);
+    }
+
+    [Fact]
+    public void AnEventDueOnASleepingBoardRunsOnTimeInADrawnFrame()
+    {
+        using var play = new PlaySession();
+        var window = new FakeWindow(Frame);
+        var loop = new FrameLoop(window, sleeps: true);
+        window.Run(loop, until: () => play.ReadyCount > 0);
+        var ranAt = new List<(float GameTime, double Clock, int Drawn)>();
+        Chime.OnExecute += _ => ranAt.Add((GameTime.Time, window.Now, window.Drawn.Count));
+        float dueAt = 0;
+        var waitsBefore = 0;
+        window.InputAt(window.Now + 1, () =>
+        {
+            dueAt = Simulation.Schedule<Chime>(2.5f).tick;
+            waitsBefore = window.Waits.Count;
+        });
+
+        window.Run(loop);
+
+        var (gameTime, clock, drawnBefore) = Assert.Single(ranAt);
+        Assert.InRange(gameTime, dueAt, dueAt + 0.002f);
+        Assert.True(window.Drawn.Count > drawnBefore, "the frame the event ran in was not drawn");
+        Assert.Equal(clock, window.Drawn[drawnBefore].At);
+
+        // While it was awaited the loop only looked at the input, about as often as frames come.
+        var polls = window.Waits.Skip(waitsBefore).Count(w => w <= FrameLoop.PollSeconds);
+        Assert.InRange(polls, 140, 155);
+    }
+
+    private static (LevelBuild Build, int Drawn, FakeWindow Window) BuildLevel(bool sleeps)
+    {
+        using var play = new PlaySession();
+        var window = new FakeWindow(Frame);
+        var loop = new FrameLoop(window, sleeps);
+        var readyAt = double.NaN;
+        LevelReadyToPlayEvent.OnExecute += _ => readyAt = GameTime.Time;
+        window.Run(loop, until: () => !sleeps && play.ReadyCount > 0 && Tweens.ActiveCount == 0);
+        var events = play.Harness.LogLines.ToList();
+        var board = string.Join(" | ", PlaySession.Data.rodList.OrderBy(r => r.ID).Select(r => string.Join(",", r.disks.Select(d => d.value))));
+        return (new LevelBuild(events, board, readyAt), window.Drawn.Count, window);
+    }
+
+    private sealed record LevelBuild(List<string> Events, string Board, double ReadyAt);
+
+    private sealed class Chime : Event<Chime>
+    {
+        public override void Execute()
+        {
+        }
+    }
+}
