@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Twofold.Desktop.Demo;
+using Twofold.Desktop.Rendering;
+using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -42,7 +44,12 @@ internal static class DesktopApp
             DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
         }
 
-        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000, PassClock.Names) : null;
+        if (stats is not null)
+        {
+            LevelReadyToPlayEvent.OnExecute += _ => stats.MarkReady();
+        }
+
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {
