@@ -14,7 +14,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private readonly DesktopOptions _options;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Stopwatch _sinceMain;
-    private readonly InputMapper _input = new();
+    private readonly InputMapper _input;
     private readonly SceneRenderer _renderer;
     private WindowSize _windowedSize;
     private FrameStats? _stats;
@@ -59,6 +59,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(240, 320);
         Raylib.SetTargetFPS(60);
+        _input = new InputMapper();
         try
         {
             _renderer = new SceneRenderer(labels, ui, options.Supersample);

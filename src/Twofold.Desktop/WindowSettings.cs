@@ -8,7 +8,8 @@ public static class WindowSettings
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    // The file spells its entries "width" and "height"; files written by earlier runs must still read.
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>The remembered size, or null when there is none or the file cannot be used.</summary>
     public static WindowSize? Load(string folder)
@@ -22,7 +23,7 @@ public static class WindowSettings
         try
         {
             var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
-            var size = new WindowSize(stored?.width ?? 0, stored?.height ?? 0);
+            var size = new WindowSize(stored?.Width ?? 0, stored?.Height ?? 0);
             if (size.IsValid)
             {
                 return size;
@@ -46,7 +47,7 @@ public static class WindowSettings
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Stored { width = size.Width, height = size.Height }, Json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(new Stored { Width = size.Width, Height = size.Height }, Json));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,8 +58,8 @@ public static class WindowSettings
 
     private sealed class Stored
     {
-        public int width { get; set; }
+        public int Width { get; set; }
 
-        public int height { get; set; }
+        public int Height { get; set; }
     }
 }

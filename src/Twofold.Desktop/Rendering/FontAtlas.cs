@@ -74,6 +74,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>The glyphs and their atlas rectangles as a font without a texture, for measuring; valid until uploaded.</summary>
+    public Font Glyphs => new() { BaseSize = _size, GlyphCount = _count, GlyphPadding = _padding, Recs = _recs, Glyphs = _glyphs };
+
     /// <summary>
     /// Makes the textures (on the main thread, with a GL). The font returned owns the glyphs, the
     /// rectangles and the atlas texture; <paramref name="layers"/> are textures of the same layout, to be

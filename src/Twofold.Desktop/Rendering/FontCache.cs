@@ -12,6 +12,9 @@ internal sealed class FontCache : IDisposable
 {
     private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128, 160];
 
+    /// <summary>The atlas whose advances every text is measured with: the largest, where raylib's rounding costs least.</summary>
+    public static int MetricsPixels => Buckets[^1];
+
     // Printable ASCII and Latin-1: every text the game writes, and names a player might see.
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 
@@ -22,6 +25,8 @@ internal sealed class FontCache : IDisposable
     private readonly Font?[] _bold = new Font?[Buckets.Length];
     private readonly Task<FontAtlas>?[] _regularWork = new Task<FontAtlas>?[Buckets.Length];
     private readonly Task<FontAtlas>?[] _boldWork = new Task<FontAtlas>?[Buckets.Length];
+    private GlyphMetrics? _regularMetrics;
+    private GlyphMetrics? _boldMetrics;
 
     /// <summary>Starts rasterising every bucket on worker threads; no GL is needed until text is drawn.</summary>
     public FontCache(string folder)
@@ -40,15 +45,37 @@ internal sealed class FontCache : IDisposable
         }
     }
 
+    /// <summary>Pixel height of the atlas that draws text <paramref name="pixels"/> high: the smallest at least that large.</summary>
+    public static int BucketFor(float pixels) => Buckets[BucketIndex(pixels)];
+
+    /// <summary>The advances every text is laid out and drawn with, whatever atlas draws it; the first use waits for the largest atlas.</summary>
+    public GlyphMetrics Metrics(bool bold)
+    {
+        if ((bold ? _boldMetrics : _regularMetrics) is { } known)
+        {
+            return known;
+        }
+
+        // Measured from the glyphs alone: the largest atlas need not be uploaded for it.
+        var i = BucketIndex(MetricsPixels);
+        var glyphs = (bold ? _bold : _regular)[i] ?? (bold ? _boldWork : _regularWork)[i]!.GetAwaiter().GetResult().Glyphs;
+        var metrics = GlyphMetrics.Of(glyphs);
+        if (bold)
+        {
+            _boldMetrics = metrics;
+        }
+        else
+        {
+            _regularMetrics = metrics;
+        }
+
+        return metrics;
+    }
+
     /// <summary>The atlas to draw text of <paramref name="pixels"/> height with; the first use of a bucket waits for it and uploads it.</summary>
     public Font Get(bool bold, float pixels)
     {
-        var i = 0;
-        while (i < Buckets.Length - 1 && Buckets[i] < pixels)
-        {
-            i++;
-        }
-
+        var i = BucketIndex(pixels);
         var fonts = bold ? _bold : _regular;
         if (fonts[i] is { } font)
         {
@@ -79,6 +106,17 @@ internal sealed class FontCache : IDisposable
                 FontAtlas.DisposeWhenDone(work);
             }
         }
+    }
+
+    private static int BucketIndex(float pixels)
+    {
+        var i = 0;
+        while (i < Buckets.Length - 1 && Buckets[i] < pixels)
+        {
+            i++;
+        }
+
+        return i;
     }
 
     private static byte[] Read(string path)

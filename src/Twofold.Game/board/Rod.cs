@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Twofold.Events;
 using Twofold.LevelData;
@@ -6,7 +5,6 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
-using Twofold.Platform.Sequences;
 using Twofold.Platform.Tweening;
 using Twofold.Rules;
 
@@ -14,13 +12,10 @@ namespace Twofold.Board;
 
 /// <summary>
 /// One peg of the board: a stack of disks, the tap rule that turns taps into selection events, and the
-/// reactions to those events. The merge chain lives in the other half of this class.
+/// reactions to those events. Its set-up and disk creation, and its merge chain, live in the other parts of this class.
 /// </summary>
 public partial class Rod : Component, IPointerTapHandler
 {
-    /// <summary>A rod refuses every drop once it holds this many disks.</summary>
-    public const int CAPACITY = 5;
-
     internal RodSelect? _effect;
 
     /// <summary>Bottom first; the top is the last pushed.</summary>
@@ -72,7 +67,8 @@ public partial class Rod : Component, IPointerTapHandler
         var selected = SelectedRod.IsAlive() ? SelectedRod : null;
         if (selected is null)
         {
-            if (!IsEmpty)
+            // A rod still spawning would put its next disk over the lifted one, out of order.
+            if (!IsEmpty && IsReady)
             {
                 Simulation.Schedule<RodSouceSelectEvent>().sender = this;
             }
@@ -84,7 +80,7 @@ public partial class Rod : Component, IPointerTapHandler
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = this;
         }
-        else if ((!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
+        else if (!IsReady || !BoardRules.AcceptsDrop(TopValue(selected), DiskCount, TopValue(this)))
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
         }
@@ -144,6 +140,14 @@ public partial class Rod : Component, IPointerTapHandler
             return;
         }
 
+        // Judged before this rod began a refill: a drop now would land among the disks still coming.
+        if (!IsReady)
+        {
+            DevLog.Warning($"{SceneObject.Name} refuses a drop while it spawns its disks");
+            Simulation.Schedule<RodSourceDeselectEvent>().sender = source;
+            return;
+        }
+
         var moving = source.disks.Pop();
         disks.TryPeek(out var below);
         moving.Transform.SetParent(Transform, worldPositionStays: true);
@@ -189,67 +193,6 @@ public partial class Rod : Component, IPointerTapHandler
             });
     }
 
-    public void Init(int id)
-    {
-        levelData = LevelDataSO.Load();
-        _rodData = RodDataFor(id);
-        disks.Clear();
-        SelectedRod = null;
-        SetUp(id);
-    }
-
-    public void Init(int id, RodDataSO data)
-    {
-        levelData = LevelDataSO.Load();
-        _rodData = data ?? new RodDataSO();
-        disks.Clear();
-        SetUp(id);
-    }
-
-    public void OnRodSlotted()
-    {
-        if (_effect.IsAlive())
-        {
-            _effect.Init(ID);
-        }
-
-        Simulation.Schedule<RodSlottedEvent>(GameplayScheduleSO.Load().diskSpawnStartDelay).sender = this;
-    }
-
-    public void CreateDisks(Rod sender)
-    {
-        if (sender.ID == ID)
-        {
-            StartSequence(CreateDisks(ID));
-        }
-    }
-
-    public IEnumerator CreateDisks(int id)
-    {
-        var values = _rodData.diskValues ?? [];
-        for (var i = 0; i < values.Length; i++)
-        {
-            var disk = Templates.Instantiate("disk", Transform).GetComponent<Disk>()!;
-            disk.EvaluateScale(LevelData.GetDepth(values[i]));
-            disk.Transform.LocalPosition = Raise(RodTopPosition, disk.HalfHeight);
-            disk.Init(values[i]);
-            disks.Push(disk);
-            var ev = Simulation.Schedule<DiskInstantiateEvent>();
-            ev.sender = this;
-            ev.disk = disk;
-            yield return new WaitSeconds(GameplayScheduleSO.Load().diskSpawnDelay);
-        }
-
-        DiskCreationComplete = true;
-        Simulation.Schedule<DiskInstantiateCompleteEvent>().sender = this;
-    }
-
-    public void FillRod(RodDataSO data)
-    {
-        _rodData = data;
-        StartSequence(CreateDisks(ID));
-    }
-
     public void MoveTo(Vector3 place) => Transform.DoMove(place, GameplayScheduleSO.Load().floorEntranceDuration);
 
     public void Kill()
@@ -264,29 +207,11 @@ public partial class Rod : Component, IPointerTapHandler
 
     private static Vector3 Raise(Vector3 p, float height) => new(p.X, p.Y + height, p.Z);
 
+    // 0 stands below every disk value: a selected rod that has lost its disk (a stale selection) is
+    // judged on room alone, and the target selection's own guard then turns the move away.
+    private static int TopValue(Rod rod) => rod.disks.TryPeek(out var top) ? top.value : 0;
+
     private static string LogName(Rod? rod) => rod.IsAlive() ? rod.SceneObject.Name : "null";
 
     private LevelDataSO LevelData => levelData ??= LevelDataSO.Load();
-
-    private RodDataSO RodDataFor(int id)
-    {
-        var rods = levelData?.levelData?.rodDataSOs;
-        if (rods is not null && id >= 0 && id < rods.Length && rods[id] is { } data)
-        {
-            return data;
-        }
-
-        // Rather than fail the whole level, this rod stands empty and reports itself complete at once.
-        DevLog.Error($"level {levelData?.level} has no rod data for rod {id}; the rod spawns no disks");
-        return new RodDataSO();
-    }
-
-    private void SetUp(int id)
-    {
-        ID = id;
-        SceneObject.Name = $"Rod {id}";
-        var place = ObjectsPositionSO.Load().EvaluateRodPosition(ID);
-        Transform.Position = place + new Vector3(10f, 0f, 0f);
-        Transform.DoMove(place, GameplayScheduleSO.Load().rodEntranceDuration).OnComplete(OnRodSlotted);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 
@@ -53,13 +54,13 @@ public sealed class ObjectsPositionSO : IValidatedAsset
 
     public string? Validate()
     {
-        if (diskScaleCurve.keys.Length == 0)
+        if (diskScaleCurve.Keys.Length == 0)
         {
             return "diskScaleCurve has no keys";
         }
 
         // The curve holds its end values outside its keys, so checking up to the last key covers every depth.
-        var last = (int)MathF.Ceiling(diskScaleCurve.keys[^1].time);
+        var last = (int)MathF.Ceiling(diskScaleCurve.Keys[^1].Time);
         for (var depth = 1; depth <= Math.Max(last, 1); depth++)
         {
             if (!(EvaluteDiskScale(depth) > 0f))
@@ -68,8 +69,8 @@ public sealed class ObjectsPositionSO : IValidatedAsset
             }
         }
 
-        return rods.Length < floors.Length * 3
-            ? $"{floors.Length} floor places need {floors.Length * 3} rod places; it holds {rods.Length}"
+        return rods.Length < floors.Length * BoardRules.RODS_PER_FLOOR
+            ? $"{floors.Length} floor places need {floors.Length * BoardRules.RODS_PER_FLOOR} rod places; it holds {rods.Length}"
             : null;
     }
 
@@ -81,7 +82,7 @@ public sealed class ObjectsPositionSO : IValidatedAsset
     };
 
     private string? CheckPlaces(int floorCount) =>
-        floors.Length < floorCount || rods.Length < floorCount * 3
-            ? $"a layout for {floorCount} floors needs {floorCount} floor places and {floorCount * 3} rod places; it holds {floors.Length} and {rods.Length}"
+        floors.Length < floorCount || rods.Length < floorCount * BoardRules.RODS_PER_FLOOR
+            ? $"a layout for {floorCount} floors needs {floorCount} floor places and {floorCount * BoardRules.RODS_PER_FLOOR} rod places; it holds {floors.Length} and {rods.Length}"
             : null;
 }

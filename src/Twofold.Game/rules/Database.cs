@@ -1,4 +1,6 @@
 using Twofold.Events;
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 
 namespace Twofold.Rules;
@@ -15,11 +17,39 @@ public static class Database
     public const string BEST_SCORE_KEY = "arcade_best";
     public const string ARCADE_UNLOCKED_KEY = "arcade_unlock";
 
+    // Reads happen at every level start and label; the player's file is reported once a run.
+    private static bool _levelBelowOneReported;
+
+    static Database() => ProcessState.Register(() => _levelBelowOneReported = false);
+
+    /// <summary>
+    /// The Puzzle level to play. Levels count from 1, so a stored 0 or less (an edited or foreign file)
+    /// reads as 1, with one warning, rather than a level no generator can make.
+    /// </summary>
     public static int LastLevel
     {
-        get => PersistentStore.GetInt(LEVEL_KEY, 1);
+        get
+        {
+            var stored = PersistentStore.GetInt(LEVEL_KEY, 1);
+            if (stored >= 1)
+            {
+                return stored;
+            }
+
+            if (!_levelBelowOneReported)
+            {
+                _levelBelowOneReported = true;
+                DevLog.Warning($"saved level {stored} is below 1; playing from level 1");
+            }
+
+            return 1;
+        }
+
         set => PersistentStore.SetInt(LEVEL_KEY, Math.Max(0, value));
     }
+
+    /// <summary>The level after <paramref name="level"/>; the last level there is stays the last rather than wrapping below 0.</summary>
+    public static int NextLevel(int level) => level == int.MaxValue ? int.MaxValue : level + 1;
 
     public static int BestDisk
     {

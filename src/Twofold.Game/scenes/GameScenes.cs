@@ -1,9 +1,9 @@
-using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Rules;
+using Twofold.Services;
 
 namespace Twofold.Scenes;
 
@@ -12,26 +12,25 @@ public static class GameScenes
 {
     public const string GAME = "Game";
 
-    /// <summary>Where the camera stands and what it looks at: three floors fill a 540 x 960 portrait view.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 2.2f, 20.6f);
-    public static readonly Vector3 CameraTarget = new(0f, 2.2f, 0f);
+    /// <summary>The camera's vertical field of view; where it stands is fitted to the window (<see cref="BoardFraming"/>).</summary>
     public const float CAMERA_FIELD_OF_VIEW = 50f;
 
     public static void RegisterAll()
     {
         BoardTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
+        PoolTesterScene.Register();
     }
 
     private static void BuildGame()
     {
         PersistentUI.EnsureCreated();
+        PersistentServices.EnsureCreated();
         var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMainCamera = true;
         camera.FieldOfView = CAMERA_FIELD_OF_VIEW;
-        camera.LookAt(CameraTarget);
+        var framing = cameraObject.AddComponent<BoardFraming>();
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.
         new SceneObject("GameController").AddComponent<GameController>();
@@ -42,11 +41,44 @@ public static class GameScenes
         var input = new SceneObject("Input").AddComponent<InputSwitch>();
 
         var bridges = new SceneObject("Bridges");
-        bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard];
+        bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard, ReportLevelStart];
         bridges.AddComponent<LevelDataInitializeCompleteAction>().onLevelDataInitialized = [rods.CreateFloor];
         bridges.AddComponent<FloorPlacedAction>().onPlaced = [rods.CreateRods];
         bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
-        WinScreenSetup.Build(CameraPosition, CameraTarget, CAMERA_FIELD_OF_VIEW);
+
+        BuildHud();
+
+        var view = BoardFraming.Fit(framing.board, Screen.Width, Screen.Height, HudBand.Bottom, CAMERA_FIELD_OF_VIEW);
+        WinScreenSetup.Build(view, view with { Z = framing.board.Center.Z }, CAMERA_FIELD_OF_VIEW);
+    }
+
+    // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
+    // its wiring along. The score hears merges through one bridge of its own: every rod template has
+    // a merge bridge too, and a score on those would count each merge once per rod.
+    private static void BuildHud()
+    {
+        var hud = HudTemplate.Build();
+
+        var score = new SceneObject("Score", hud.Arcade.Transform).AddComponent<Score>();
+        var merges = score.SceneObject.AddComponent<MergeDisksAction>();
+        merges.onMergeStart = [score.ResetCombo];
+        merges.onMerge = [score.CalculateScore];
+        merges.onMergeEnd = [score.SaveScore];
+        score.SceneObject.AddComponent<ScoreChangeAction>().onScoreChange = [hud.Score.SetScoreText];
+        score.SceneObject.AddComponent<BestScoreChangeAction>().onScoreChange = [hud.Best.SetScoreText];
+
+        // The level's completion has saved a better disk by the time this bridge hears of it.
+        var bestDisk = hud.BestDisk;
+        hud.Puzzle.AddComponent<LevelCompleteAction>().onLevelCompelte = [() => bestDisk.SetScoreText(Database.BestDisk)];
+    }
+
+    // The analytics service lives on the service holder, which outlives this scene's wiring.
+    private static void ReportLevelStart(GameMode mode)
+    {
+        if (Analyticsmanager.Instance.IsAlive())
+        {
+            Analyticsmanager.Instance.LevelStart();
+        }
     }
 }

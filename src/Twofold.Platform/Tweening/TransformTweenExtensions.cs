@@ -42,7 +42,8 @@ public static class TransformTweenExtensions
     /// <summary>
     /// Swings the local scale out by <paramref name="punch"/> and back, <paramref name="vibrato"/> more
     /// times with fading strength; <paramref name="elasticity"/> (0…1) is how far the swings back pass
-    /// the start. Ends exactly at the starting scale.
+    /// the start. Ends exactly at the starting scale; a punch started while another swings the same
+    /// transform swings around that one's starting scale, so overlapping punches settle there too.
     /// </summary>
     public static Tween DoPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {

@@ -10,6 +10,11 @@ public static class TweenEngine
     private static readonly List<TweenRunner> Active = [];
     private static readonly Stack<Tweener> TweenerPool = new();
     private static readonly Stack<TweenSequenceRunner> SequencePool = new();
+
+    // A punch swings around the scale it started from. One that starts while another swings the same
+    // transform would take a mid-swing scale for its rest and settle there, so overlapping punches
+    // share the rest of the first: the last to end leaves the transform where the first found it.
+    private static readonly Dictionary<Transform, (Vector3 Scale, int Punches)> PunchRests = new(ReferenceEqualityComparer.Instance);
     private static int _live;
     private static bool _advancing;
 
@@ -115,6 +120,36 @@ public static class TweenEngine
 
     internal static void OnRootEnded() => _live--;
 
+    /// <summary>The scale a punch starting now on <paramref name="t"/> swings around; pair with <see cref="LeavePunch"/>.</summary>
+    internal static Vector3 JoinPunch(Transform t)
+    {
+        if (PunchRests.TryGetValue(t, out var shared))
+        {
+            PunchRests[t] = (shared.Scale, shared.Punches + 1);
+            return shared.Scale;
+        }
+
+        PunchRests[t] = (t.LocalScale, 1);
+        return t.LocalScale;
+    }
+
+    internal static void LeavePunch(Transform t)
+    {
+        if (!PunchRests.TryGetValue(t, out var shared))
+        {
+            return;
+        }
+
+        if (shared.Punches <= 1)
+        {
+            PunchRests.Remove(t);
+        }
+        else
+        {
+            PunchRests[t] = (shared.Scale, shared.Punches - 1);
+        }
+    }
+
     internal static void Recycle(TweenRunner r)
     {
         r.Clear();
@@ -176,6 +211,7 @@ public static class TweenEngine
         }
 
         Active.Clear();
+        PunchRests.Clear();
         TweenerPool.Clear();
         SequencePool.Clear();
         _live = 0;

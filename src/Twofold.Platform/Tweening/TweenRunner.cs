@@ -114,6 +114,11 @@ internal abstract class TweenRunner
         _ => true,
     };
 
+    /// <summary>Called once when the runner completes or is killed, after its version has moved on.</summary>
+    protected virtual void OnEnded()
+    {
+    }
+
     private void End(RunState state)
     {
         State = state;
@@ -122,5 +127,7 @@ internal abstract class TweenRunner
         {
             TweenEngine.OnRootEnded();
         }
+
+        OnEnded();
     }
 }

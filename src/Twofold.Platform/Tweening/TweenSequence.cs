@@ -3,7 +3,8 @@ namespace Twofold.Platform.Tweening;
 /// <summary>
 /// Handle to a chain of tweens and calls played one after another. A step added while the sequence
 /// plays goes after the steps already there, and never starts earlier than the moment it is added.
-/// Like a <see cref="Tween"/> handle it goes inert once the sequence has completed or been killed.
+/// A sequence made empty stays open until it has been given a step and has played it; like a
+/// <see cref="Tween"/> handle it goes inert once the sequence has completed or been killed.
 /// </summary>
 public readonly struct TweenSequence : IEquatable<TweenSequence>
 {

@@ -8,6 +8,7 @@ internal sealed class TweenSequenceRunner : TweenRunner
     private float _lastStart;
     private bool _autoKill;
     private bool _unfinishedWork;
+    private bool _holdsAny;
 
     public override float Duration => _end;
 
@@ -24,12 +25,14 @@ internal sealed class TweenSequenceRunner : TweenRunner
         _lastStart = 0f;
         _autoKill = true;
         _unfinishedWork = false;
+        _holdsAny = false;
     }
 
     public void Append(TweenRunner child)
     {
         Adopt(child);
         var start = NextStart();
+        _holdsAny = true;
         _steps.Add(new SequenceStep { Start = start, Child = child });
         _lastStart = start;
         _end = MathF.Max(_end, start + child.Span);
@@ -38,6 +41,7 @@ internal sealed class TweenSequenceRunner : TweenRunner
     public void Join(TweenRunner child)
     {
         Adopt(child);
+        _holdsAny = true;
         _steps.Add(new SequenceStep { Start = _lastStart, Child = child });
         _end = MathF.Max(_end, _lastStart + child.Span);
     }
@@ -45,6 +49,7 @@ internal sealed class TweenSequenceRunner : TweenRunner
     public void AppendCallback(Action callback)
     {
         var start = NextStart();
+        _holdsAny = true;
         _steps.Add(new SequenceStep { Start = start, Callback = callback });
         _lastStart = start;
         _end = MathF.Max(_end, start);
@@ -54,6 +59,7 @@ internal sealed class TweenSequenceRunner : TweenRunner
     public void AppendInterval(float seconds)
     {
         var start = NextStart();
+        _holdsAny = true;
         _lastStart = start;
         _end = MathF.Max(_end, start + seconds);
         _unfinishedWork = true;
@@ -104,11 +110,17 @@ internal sealed class TweenSequenceRunner : TweenRunner
             }
         }
 
-        if (local < _end)
+        // A sequence made empty is there to be filled later (a step per event, say): with nothing played
+        // yet to end on, it waits for its first step instead of ending on its first frame. One nested
+        // in another cannot be filled any more, and ends as its parent reaches it.
+        if (local < _end || (!_holdsAny && IsRoot))
         {
             return;
         }
 
+        // The end is a sum of float starts and spans; a step can fall a rounding short of its own end
+        // in the frame its sequence reaches the whole. It ends where it would have, not just before.
+        FinishSteps();
         if (_autoKill || !IsRoot)
         {
             Complete();
@@ -233,6 +245,21 @@ internal sealed class TweenSequenceRunner : TweenRunner
         }
 
         return MathF.Max(_end, now);
+    }
+
+    private void FinishSteps()
+    {
+        for (var i = 0; i < _steps.Count; i++)
+        {
+            if (!_steps[i].Done && _steps[i].Child is { } child)
+            {
+                child.Drive(child.Span);
+                if (child.State != RunState.Playing)
+                {
+                    MarkDone(i);
+                }
+            }
+        }
     }
 
     private void MarkDone(int i)

@@ -19,6 +19,7 @@ internal sealed class Tweener : TweenRunner
     private bool _fadeOut;
     private Action<float>? _onStep;
     private ShakePath _shake;
+    private bool _punchJoined;
 
     public override float Duration => _duration;
 
@@ -125,11 +126,23 @@ internal sealed class Tweener : TweenRunner
                 _from = new Vector3(Component(tr!.LocalPosition, _axis), 0f, 0f);
                 break;
             case TweenKind.Scale:
-            case TweenKind.PunchScale:
                 _from = tr!.LocalScale;
+                break;
+            case TweenKind.PunchScale:
+                _from = TweenEngine.JoinPunch(tr!);
+                _punchJoined = true;
                 break;
             default:
                 break;
+        }
+    }
+
+    protected override void OnEnded()
+    {
+        if (_punchJoined)
+        {
+            _punchJoined = false;
+            TweenEngine.LeavePunch(_transform!);
         }
     }
 

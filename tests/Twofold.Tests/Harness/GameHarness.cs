@@ -1,5 +1,6 @@
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Services;
 using Xunit.Sdk;
 
 namespace Twofold.Tests.Harness;
@@ -12,10 +13,7 @@ public sealed class GameHarness : IDisposable
 {
     public GameHarness(LogLevel level = LogLevel.Info, float frameSeconds = 1f / 60f)
     {
-        ProcessState.ResetAll();
-        Log = new MemoryLogSink();
-        DevLog.AddSink(Log);
-        DevLog.Level = level;
+        Log = TestProcess.ResetWithMemoryLog(level);
         FrameSeconds = frameSeconds;
     }
 
@@ -67,11 +65,17 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>The lines at <paramref name="level"/> or above, for checks that ignore information lines.</summary>
-    public IEnumerable<string> LinesAtOrAbove(LogLevel level) =>
-        LogLines.Where((_, i) => Log.Levels[i] >= level);
+    public IEnumerable<string> LinesAtOrAbove(LogLevel level) => Log.LinesAtOrAbove(level);
 
     public void Dispose()
     {
+        // The app-platform service answers its dependency check on a worker thread; let a pending
+        // answer land in this test's process rather than in the next one's.
+        foreach (var obj in SceneGraph.Objects)
+        {
+            obj.GetComponent<AppPlatformSdkManager>()?.DependencyCheck?.Wait(TimeSpan.FromSeconds(10));
+        }
+
         DevLog.RemoveSink(Log);
         ProcessState.ResetAll();
     }

@@ -1,4 +1,7 @@
+using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Rules;
+using Twofold.Scenes;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.Play;
@@ -9,12 +12,16 @@ public sealed class AllocationTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _play?.Dispose();
 
-    [Fact]
-    public void AReadyBoardAllocatesNothingPerIdleFrame()
+    [Theory]
+    [InlineData(GameMode.Puzzle)]
+    [InlineData(GameMode.Arcade)]
+    public void AReadyBoardWithItsHudAllocatesNothingPerIdleFrame(GameMode mode)
     {
-        _play = new PlaySession(LogLevel.Warning);
+        // The level label's punch plays over the first of these frames.
+        _play = new PlaySession(LogLevel.Warning, mode: mode);
         _play.StepUntilReady();
         _play.Harness.Step(10);
+        Assert.NotNull(SceneGraph.Find(HudTemplate.NAME));
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _play.Harness.Step(300);

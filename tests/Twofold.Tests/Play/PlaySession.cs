@@ -7,8 +7,9 @@ using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Platform.Tweening;
+using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Play;
@@ -17,13 +18,14 @@ namespace Twofold.Tests.Play;
 internal sealed class PlaySession : IDisposable
 {
     /// <param name="rods">A level of its own to play first (rod values bottom first); the prepared levels when null.</param>
-    /// <param name="schedule">A pace of its own for Puzzle mode; the asset's when null.</param>
+    /// <param name="schedule">A pace of its own for the mode played; the asset's when null.</param>
+    /// <param name="mode">The mode to start in, as the window's --mode sets it.</param>
     public PlaySession(
         LogLevel level = LogLevel.Info,
         float frameSeconds = 1f / 60f,
-        bool analytics = true,
         int[][]? rods = null,
-        GameplayScheduleSO? schedule = null)
+        GameplayScheduleSO? schedule = null,
+        GameMode mode = GameMode.Puzzle)
     {
         Harness = new GameHarness(level, frameSeconds);
         GameScenes.RegisterAll();
@@ -35,15 +37,10 @@ internal sealed class PlaySession : IDisposable
 
         if (schedule is not null)
         {
-            DataAssets.Register(GameplayScheduleSO.PUZZLE_KEY, schedule);
+            DataAssets.Register(GameplayScheduleSO.KeyFor(mode), schedule);
         }
 
-        if (analytics)
-        {
-            var services = new SceneObject("Services");
-            services.AddComponent<Analyticsmanager>();
-            Component.DontDestroyOnLoad(services);
-        }
+        GameModeSO.Load().SetMode(mode);
 
         LevelReadyToPlayEvent.OnExecute += _ => ReadyCount++;
         LevelCompleteEvent.OnExecute += e => Completions.Add((GameTime.Time, e.lastDisk?.value ?? -1, e.lastRod));
@@ -76,9 +73,13 @@ internal sealed class PlaySession : IDisposable
         Harness.Step();
     }
 
-    /// <summary>One move as a player makes it: tap the source, tap the target, wait until taps are taken again (or the level is won).</summary>
+    /// <summary>
+    /// One move as a player makes it: wait for rods still spawning (they take no taps), tap the source,
+    /// tap the target, wait until taps are taken again (or the level is won).
+    /// </summary>
     public void Move(int source, int target)
     {
+        Harness.StepUntil(() => RodById(source).IsReady && RodById(target).IsReady);
         var completions = Completions.Count;
         Tap(RodById(source));
         Assert.Same(RodById(source), Rod.SelectedRod);
@@ -94,6 +95,18 @@ internal sealed class PlaySession : IDisposable
         mergeDiskScaleDownTo = new Vector3(0.2f),
         colorDepths = [Color.FromHex("#111111"), Color.FromHex("#222222"), Color.FromHex("#333333")],
     };
+
+    /// <summary>Steps until the board stands still: every rod of every floor made, spawned and in its place, and no event due.</summary>
+    public void StepUntilSettled(int maxFrames = 600) =>
+        Harness.StepUntil(
+            () => Simulation.eventQueue.Count == 0
+                && Data.rodList.Count == BoardRules.RODS_PER_FLOOR * Data.floorCount
+                && Data.rodList.All(r => r.IsReady && !r.Transform.IsTweening())
+                && Data.floorList.All(f => !f.Transform.IsTweening()),
+            maxFrames);
+
+    /// <summary>Each rod's values bottom first, by rod ID.</summary>
+    public static int[][] Board() => [.. Data.rodList.OrderBy(r => r.ID).Select(r => r.disks.Reverse().Select(d => d.value).ToArray())];
 
     public static int BoardSum() => Data.rodList.Sum(r => r.disks.Sum(d => d.value));
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
@@ -21,19 +21,67 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
     // the solver from wherever it stands, or started again if it can no longer be won.
     private const int TAPS_PER_ATTEMPT = 1_500;
 
-    private readonly PlaySession _play = new(LogLevel.Warning, frameSeconds: 0.05f);
     private readonly HashSet<Rod> _merging = [];
     private readonly Random _random = new(20240611);
+    private PlaySession _play = null!;
 
-    public void Dispose() => _play.Dispose();
+    public void Dispose() => _play?.Dispose();
+
+    private void Start(GameMode mode)
+    {
+        _play = new PlaySession(LogLevel.Warning, frameSeconds: 0.05f, mode: mode);
+        DisksMergeStartEvent.OnExecute += e => _merging.Add(e.sender!);
+        DisksMergeEndEvent.OnExecute += e => _merging.Remove(e.sender!);
+    }
+
+    [Fact]
+    public void RandomTapsOnAnEndlessArcadeBoardKeepItWhole()
+    {
+        Start(GameMode.Arcade);
+        SharedRandom.Seed(7);
+        _play.StepUntilReady();
+
+        // Merges keep the sum of the board; each disk a refill or a new floor makes adds its value.
+        var total = PlaySession.BoardSum();
+        DiskInstantiateEvent.OnExecute += e => total += e.disk!.value;
+        var frames = 0;
+        var taps = 0;
+        while (taps < TAPS)
+        {
+            var count = _random.Next(10) == 0 ? 2 : 1;
+            for (var i = 0; i < count; i++)
+            {
+                QueueRandomTap();
+            }
+
+            taps += count;
+            _play.Harness.Step();
+            frames++;
+
+            // A disk made this frame is counted when its event runs, at the next tick.
+            var settled = Simulation.eventQueue.Count == 0 && PlaySession.Data.rodList.All(r => r.IsReady);
+            CheckBoard(settled ? total : null, levelOver: false);
+        }
+
+        var rods = PlaySession.Data.rodList.Count;
+        output.WriteLine($"{taps} random taps over {frames} frames; {rods} rods, {PlaySession.Data.rodList.Sum(r => r.DiskCount)} disks, board sum {total}; " +
+            $"{_play.Harness.LinesAtOrAbove(LogLevel.Warning).Count()} warnings");
+        foreach (var kind in _play.Harness.LinesAtOrAbove(LogLevel.Warning).GroupBy(l => l.Split(' ', 3)[2]))
+        {
+            output.WriteLine($"  {kind.Count()} x {kind.First()}");
+        }
+
+        _play.AssertNoErrors();
+        Assert.True(rods >= 6, $"the board shrank to {rods} rods");
+    }
 
     [Fact]
     public void RandomTapsAcrossLevelsKeepTheBoardWhole()
     {
+        Start(GameMode.Puzzle);
+
         // Levels past the prepared ones are drawn from the shared generator; seeded, every run plays the same taps.
         SharedRandom.Seed(7);
-        DisksMergeStartEvent.OnExecute += e => _merging.Add(e.sender!);
-        DisksMergeEndEvent.OnExecute += e => _merging.Remove(e.sender!);
         var taps = 0;
         var levelsWon = 0;
         var restarts = 0;
@@ -136,7 +184,7 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
 
     private static int DisksOnBoard() => PlaySession.Data.rodList.Sum(r => r.DiskCount);
 
-    private void CheckBoard(int total, bool levelOver)
+    private void CheckBoard(int? total, bool levelOver)
     {
         // A won level's last disk belongs to the winner disk from then on, off its rod's stack.
         if (levelOver)
@@ -155,7 +203,7 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
                 continue;
             }
 
-            Assert.InRange(rod.DiskCount, 0, Rod.CAPACITY);
+            Assert.InRange(rod.DiskCount, 0, BoardRules.ROD_CAPACITY);
             var top = true;
             foreach (var disk in rod.disks)
             {
@@ -175,9 +223,9 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
             }
         }
 
-        if (_merging.Count == 0 && !levelOver)
+        if (_merging.Count == 0 && !levelOver && total is { } expected)
         {
-            Assert.Equal(total, sum);
+            Assert.Equal(expected, sum);
         }
 
         foreach (var obj in SceneGraph.Objects)

@@ -1,16 +1,39 @@
 using Twofold.Events;
+using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
-using Twofold.Tests.Events;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Rules;
 
 public class DatabaseTests
 {
+    private readonly MemoryLogSink _log;
+
     public DatabaseTests()
     {
-        TestProcess.ResetWithMemoryLog();
+        _log = TestProcess.ResetWithMemoryLog();
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    public void AStoredLevelBelowOneReadsAsOneWithOneWarningAndIsLeftAsStored(int stored)
+    {
+        PersistentStore.SetInt("level", stored);
+
+        Assert.Equal([1, 1, 1], new[] { Database.LastLevel, Database.LastLevel, Database.LastLevel });
+
+        Assert.Single(_log.LinesAt(LogLevel.Warning), $"saved level {stored} is below 1; playing from level 1");
+        Assert.Equal(stored, PersistentStore.GetInt("level", 99));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void TheLevelAfterTheLastThereIsIsTheLastAgain(int level, int next) => Assert.Equal(next, Database.NextLevel(level));
 
     [Fact]
     public void AFreshInstallStartsAtLevelOneWithNothingWonOrUnlocked()

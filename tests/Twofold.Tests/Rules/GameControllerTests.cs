@@ -1,8 +1,11 @@
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
+using Twofold.Services;
 using Twofold.Tests.Play;
 
 namespace Twofold.Tests.Rules;
@@ -65,24 +68,45 @@ public sealed class GameControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(128, true, 128)]
-    [InlineData(32, true, 64)]
-    [InlineData(128, false, 128)]
-    public void ACompletedPuzzleLevelSavesTheNextLevelAndABetterDiskAndReportsTheLevel(int last, bool analytics, int best)
+    [InlineData(4, 128, true, 128, 5)]
+    [InlineData(4, 32, true, 64, 5)]
+    [InlineData(4, 128, false, 128, 5)]
+    [InlineData(int.MaxValue, 128, true, 128, int.MaxValue)]
+    public void ACompletedPuzzleLevelSavesTheNextLevelAndABetterDiskAndReportsTheLevel(int level, int last, bool analytics, int best, int next)
     {
-        _play = new PlaySession(analytics: analytics);
+        _play = new PlaySession();
         _play.Harness.Step();
-        Database.LastLevel = 4;
+        if (!analytics)
+        {
+            Component.Destroy(Analyticsmanager.Instance);
+            _play.Harness.Step();
+        }
+
+        Database.LastLevel = level;
         Database.BestDisk = 64;
-        var disk = Templates.Instantiate(BoardTemplates.DISK).GetComponent<Disk>()!;
+        var disk = Templates.Instantiate(BoardRules.DISK_TEMPLATE).GetComponent<Disk>()!;
         disk.EvaluateScale(1);
         disk.Init(last);
 
         GameController.Instance!.OnLevelCompeletedPuzzleMode(new LevelCompleteEvent { lastDisk = disk });
 
-        Assert.Equal(5, Database.LastLevel);
+        Assert.Equal(next, Database.LastLevel);
         Assert.Equal(best, Database.BestDisk);
-        Assert.Equal(analytics ? 1 : 0, _play.Harness.LogLines.Count(l => l == "Analytics: level complete 4"));
+        Assert.Equal(analytics ? 1 : 0, _play.Harness.LogLines.Count(l => l == $"Analytics: level complete {level}"));
         Assert.False(GameController.Instance.diskCreationComplete);
+    }
+
+    [Fact]
+    public void ASavedLevelOfZeroPlaysLevelOneInsteadOfLeavingAnEmptyBoard()
+    {
+        _play = new PlaySession(LogLevel.Warning);
+        PersistentStore.SetInt(Database.LEVEL_KEY, 0);
+
+        _play.StepUntilReady();
+
+        Assert.Equal(1, PlaySession.Data.level);
+        Assert.NotEmpty(PlaySession.Data.rodList);
+        Assert.Single(_play.Harness.LinesAtOrAbove(LogLevel.Warning));
+        _play.AssertNoErrors();
     }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Twofold.Platform;
+
 namespace Twofold.Board;
 
 /// <summary>The three grades of combo burst, by template key, and their common scale.</summary>
@@ -13,4 +16,23 @@ public sealed class ComboEffectSO
     public string? _megaMergeEffect;
 
     public float scaleMultiplier = 1f;
+
+    public void ShowMergeEffect(Vector3 position) => Show(_mergeEffect, position);
+
+    public void ShowMergeExtraEffect(Vector3 position) => Show(_megaExtraEffect, position);
+
+    public void ShowMergeMegaEffect(Vector3 position) => Show(_megaMergeEffect, position);
+
+    // Each grade checks its own template: a key whose template is not registered counts as not set,
+    // so a missing burst never stops the others or the chain's end.
+    private void Show(string? key, Vector3 position)
+    {
+        if (string.IsNullOrEmpty(key) || !Templates.IsRegistered(key))
+        {
+            return;
+        }
+
+        var burst = Templates.Instantiate(key, position);
+        burst.Transform.LocalScale *= scaleMultiplier;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
@@ -13,13 +14,13 @@ public sealed class CanvasFit : Component
 {
     private Canvas? _canvas;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _canvas = GetComponent<Canvas>();
         Apply();
     }
 
-    protected internal override void Update() => Apply();
+    protected override void Update() => Apply();
 
     private void Apply()
     {
@@ -28,7 +29,12 @@ public sealed class CanvasFit : Component
             return;
         }
 
-        var reference = _canvas.ReferenceResolution;
-        _canvas.MatchWidthOrHeight = Screen.Aspect > reference.X / reference.Y ? 1f : 0f;
+        _canvas.MatchWidthOrHeight = MatchFor(_canvas.ReferenceResolution);
     }
+
+    /// <summary>The canvas's blend on the current window: by height when it is wider than <paramref name="reference"/>, else by width.</summary>
+    public static float MatchFor(Vector2 reference) => Screen.Aspect > reference.X / reference.Y ? 1f : 0f;
+
+    /// <summary>Pixels per reference unit of a fitted canvas on the current window.</summary>
+    public static float ScaleFactor(Vector2 reference) => UiLayout.ScaleFactor(reference, MatchFor(reference));
 }

@@ -133,6 +133,50 @@ public class TweenKindTests : TweenTestBase
     }
 
     [Theory]
+    [InlineData(1, 0.1f, 10)]
+    [InlineData(2, 0.1f, 10)]
+    [InlineData(3, 0.1f, 10)]
+    [InlineData(2, 0.8f, 1)]
+    [InlineData(20, 0.8f, 1)]
+    public void OverlappingPunchesSettleOnTheScaleTheFirstStartedFrom(int framesApart, float duration, int vibrato)
+    {
+        // A label punched by each score change; the second punch starts while the first is mid-swing
+        // (after one frame of a 0.1 s punch with vibrato 10 the scale is down near 0.45).
+        var t = At(Vector3.Zero);
+        t.LocalScale = new Vector3(1f);
+        t.DoPunchScale(t.LocalScale * 1.2f, duration, vibrato, 1f);
+        Frames(framesApart, 1f / 60f);
+        t.DoPunchScale(t.LocalScale * 1.2f, duration, vibrato, 1f);
+
+        Frames(60, 1f / 60f);
+
+        Assert.Equal(new Vector3(1f), t.LocalScale);
+        Assert.False(t.IsTweening());
+
+        // The shared rest ends with the last punch: a later one starts from wherever the scale is then.
+        t.LocalScale = new Vector3(2f);
+        t.DoPunchScale(new Vector3(0.5f), 0.2f, 3, 1f);
+        Frames(20, 1f / 60f);
+        Assert.Equal(new Vector3(2f), t.LocalScale);
+    }
+
+    [Fact]
+    public void AKilledPunchHandsTheRestToThePunchesStillSwinging()
+    {
+        var t = At(Vector3.Zero);
+        t.LocalScale = new Vector3(1f);
+        var first = t.DoPunchScale(new Vector3(1f), 0.5f, 2, 1f);
+        Frames(5, 1f / 60f);
+        t.DoPunchScale(new Vector3(0.4f), 0.5f, 2, 1f);
+        Frames(5, 1f / 60f);
+
+        first.Kill();
+        Frames(60, 1f / 60f);
+
+        Assert.Equal(new Vector3(1f), t.LocalScale);
+    }
+
+    [Theory]
     [InlineData(3, true)]
     [InlineData(10, false)]
     [InlineData(0, true)]

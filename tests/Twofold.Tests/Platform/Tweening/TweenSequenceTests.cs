@@ -187,20 +187,6 @@ public class TweenSequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void AppendingToAnEndedSequenceLeavesTheTweenPlayingOnItsOwn()
-    {
-        var t = At(Vector3.Zero);
-        var ended = Tweens.Sequence();
-        Frame(0.1f);
-        Assert.False(ended.IsActive);
-
-        ended.Append(t.DoScale(0f, 0.5f));
-        Frame(0.5f);
-
-        Assert.Equal(Vector3.Zero, t.LocalScale);
-    }
-
-    [Fact]
     public void SequencesNestAndTheInnerOnePlaysAsOneStep()
     {
         var t = At(Vector3.Zero);

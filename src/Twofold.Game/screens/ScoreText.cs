@@ -1,0 +1,24 @@
+using System.Globalization;
+using Twofold.Events;
+using Twofold.Platform;
+using Twofold.Platform.Tweening;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>The Arcade score label: punched by each score change, it shows the latest total once the punch is over.</summary>
+public class ScoreText : Component
+{
+    private int _score;
+    private Action? _write;
+
+    public void SetScoreText(ScoreChangeEvent scoreEvent)
+    {
+        _score = scoreEvent.totalScore;
+
+        // Each punch writes the total stored last, so of two changes close together the later one shows.
+        Transform.DoPunchScale(Transform.LocalScale * 1.2f, 0.1f, 10, 1f).OnComplete(_write ??= WriteScore);
+    }
+
+    private void WriteScore() => UIExtension.SetText(SceneObject, _score.ToString(CultureInfo.InvariantCulture));
+}
