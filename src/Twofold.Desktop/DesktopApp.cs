@@ -34,7 +34,8 @@ internal static class DesktopApp
         // A bad asset ends the run with its message before a window opens.
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
+        // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000, PassClock.Names) : null;
         if (stats is not null)
@@ -53,7 +54,7 @@ internal static class DesktopApp
             SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
-                if (sceneKey == GameScenes.GAME)
+                if (sceneKey != PoolTesterScene.KEY)
                 {
                     AutoPlayer.Begin();
                 }

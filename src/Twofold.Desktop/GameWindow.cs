@@ -23,6 +23,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private bool _last;
     private bool _screenshotTaken;
     private bool _focused;
+    private bool? _fullscreenWanted;
 
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
     public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceMain)
@@ -74,6 +75,9 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
         _focused = Raylib.IsWindowFocused();
         FollowWindowSize();
+
+        // Asked by the game in the middle of a frame; applied between frames, where raylib expects it.
+        Screen.FullScreenHandler = on => _fullscreenWanted = on;
     }
 
     /// <summary>The size to remember for the next run: the last windowed size, not a fullscreen one.</summary>
@@ -81,11 +85,12 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
     public double Now => _clock.Elapsed.TotalSeconds;
 
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool ShouldClose => Raylib.WindowShouldClose() || Application.IsQuitRequested;
 
     /// <summary>
-    /// Runs until the window is closed or the frame budget is spent; returns the process exit code. With a
-    /// frame budget the frames are drawn back to back, so a timed or scripted run ends when it should.
+    /// Runs until the window is closed, the game asks to quit or the frame budget is spent; returns the
+    /// process exit code. With a frame budget the frames are drawn back to back, so a timed or scripted
+    /// run ends when it should.
     /// </summary>
     public int Run(FrameStats? stats)
     {
@@ -102,7 +107,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         var loop = new FrameLoop(this, sleeps: _options.Frames is null);
-        while (!Raylib.WindowShouldClose())
+        while (!ShouldClose)
         {
             loop.RunFrame();
             if (_last)
@@ -180,6 +185,21 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         Raylib.EndDrawing();
+
+        // Asked by the game during the frame, applied between frames where raylib expects it: now,
+        // not at the next frame, which on an idle board may be long in coming.
+        if (_fullscreenWanted is { } wanted)
+        {
+            _fullscreenWanted = null;
+            if (wanted != IsFullscreen)
+            {
+                ToggleFullscreen();
+
+                // The next frame shows the window as it now is, whether or not its size changed.
+                FrameDemand.RequestFrame();
+            }
+        }
+
         if (_stats is { } stats)
         {
             if (stats.FirstFrameMs is null && ProcessClock.MillisecondsSinceStart() is { } sinceStart)
@@ -206,8 +226,11 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         Raylib.PollInputEvents();
     }
 
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void Dispose()
     {
+        Screen.FullScreenHandler = null;
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -270,7 +293,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             Screen.SetSize(width, height);
         }
 
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (!IsFullscreen)
         {
             _windowedSize = new WindowSize(width, height);
         }
@@ -278,12 +301,14 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
     private void ToggleFullscreen()
     {
-        var leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var leaving = IsFullscreen;
         Raylib.ToggleBorderlessWindowed();
         if (leaving)
         {
             Raylib.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
         }
+
+        Screen.ReportFullScreen(IsFullscreen);
 
         DevLog.Info($"fullscreen {(leaving ? "off" : "on")}");
     }

@@ -6,14 +6,15 @@ using Twofold.Platform.Input;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
 using Twofold.Scenes;
+using Twofold.Screens;
 using Twofold.UI;
 
 namespace Twofold.Autoplay;
 
 /// <summary>
 /// Plays the game by itself as a player would: screen taps at the rods' points, following a shortest
-/// solution of the board as it stands, one tap at a time with a short pause, and the main button of
-/// a dialog (the win screen's next level) once the dialog has settled.
+/// solution of the board as it stands, one tap at a time with a short pause, the main button of a
+/// dialog (the win screen's next level) once the dialog has settled, and Puzzle on the main menu.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -91,6 +92,12 @@ public sealed class AutoPlayer : Component
         if (UIController.currentWindow is { } dialog)
         {
             PressMainButton(dialog);
+            return;
+        }
+
+        if (SceneLoader.ActiveKey == GameScenes.MENU)
+        {
+            PressWhenSettled(FindPuzzleButton());
             return;
         }
 
@@ -257,11 +264,27 @@ public sealed class AutoPlayer : Component
         return best;
     }
 
-    private void PressMainButton(IUserInterface dialog)
+    // The menu's Puzzle button; found afresh each time, as each visit to the menu makes a new one.
+    private static Button? FindPuzzleButton()
     {
-        if (dialog is not UserInterface ui || !ui.IsShowing()
-            || ui.GetComponent<DialogSubmitKey>()?.button is not { } button || !button.IsInteractable()
-            || button.GetComponent<RectTransform>() is not { } rect)
+        var objects = SceneGraph.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].GetComponent<PlayPuzzleButton>() is { } puzzle && puzzle.IsAlive())
+            {
+                return puzzle.button;
+            }
+        }
+
+        return null;
+    }
+
+    private void PressMainButton(IUserInterface dialog) =>
+        PressWhenSettled(dialog is UserInterface ui && ui.IsShowing() ? ui.GetComponent<DialogSubmitKey>()?.button : null);
+
+    private void PressWhenSettled(Button? button)
+    {
+        if (button is null || !button.IsInteractable() || button.GetComponent<RectTransform>() is not { } rect)
         {
             _wait = TAP_PAUSE;
             return;

@@ -76,4 +76,14 @@ public static class Database
         get => PersistentStore.GetInt(ARCADE_UNLOCKED_KEY, 0) == 1;
         set => PersistentStore.SetInt(ARCADE_UNLOCKED_KEY, value ? 1 : 0);
     }
+
+    /// <summary>Forgets every saved value, so each reads its first-launch default again.</summary>
+    public static void ResetProgress()
+    {
+        PersistentStore.DeleteKey(LEVEL_KEY);
+        PersistentStore.DeleteKey(FINISH_PREDESIGNED_LEVELS_KEY);
+        PersistentStore.DeleteKey(BEST_DISK_KEY);
+        PersistentStore.DeleteKey(BEST_SCORE_KEY);
+        PersistentStore.DeleteKey(ARCADE_UNLOCKED_KEY);
+    }
 }

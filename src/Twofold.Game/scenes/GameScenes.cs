@@ -11,6 +11,7 @@ namespace Twofold.Scenes;
 public static class GameScenes
 {
     public const string GAME = "Game";
+    public const string MENU = "Menu";
 
     /// <summary>The camera's vertical field of view; where it stands is fitted to the window (<see cref="BoardFraming"/>).</summary>
     public const float CAMERA_FIELD_OF_VIEW = 50f;
@@ -19,11 +20,15 @@ public static class GameScenes
     {
         BoardTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
+        SceneLoader.Register(MENU, MenuScene.Build);
         PoolTesterScene.Register();
     }
 
     private static void BuildGame()
     {
+        // A board left for the menu mid-level leaves its events queued (its first level start, say);
+        // the queue outlives scenes, so the new board would run them on top of its own.
+        Simulation.Clear();
         PersistentUI.EnsureCreated();
         PersistentServices.EnsureCreated();
         var cameraObject = new SceneObject("Main Camera");
@@ -51,6 +56,9 @@ public static class GameScenes
 
         var view = BoardFraming.Fit(framing.board, Screen.Width, Screen.Height, HudBand.Bottom, CAMERA_FIELD_OF_VIEW);
         WinScreenSetup.Build(view, view with { Z = framing.board.Center.Z }, CAMERA_FIELD_OF_VIEW);
+
+        // A click on it, or the back key, leaves for the menu once no dialog is on screen.
+        HudMenuButton.Build();
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes

@@ -27,6 +27,11 @@ public class UserInterface : Component, IUserInterface
     protected UIType mType;
     protected UIShowType mShowType;
 
+    // From Close (or CloseImmediate) to the next Show: a second close in that span, by a key pressed
+    // again during the exit animation, a tap on the overlay or the scene ending, would report the
+    // dialog's end twice, pop a second dialog off the stack and call a result callback twice.
+    private bool _closing;
+
     public bool EnableEscape => enableEscape;
 
     public bool PersistentWhileSceneChanges => _isPersistent;
@@ -44,6 +49,9 @@ public class UserInterface : Component, IUserInterface
     }
 
     public bool IsShowing() => isShowing;
+
+    /// <summary>True from the start of a close until the dialog is shown again: a further close does nothing.</summary>
+    public bool IsClosing => _closing;
 
     /// <summary>A hook for controls to bind a sound to; plays nothing.</summary>
     public void PlaySFX()
@@ -64,6 +72,7 @@ public class UserInterface : Component, IUserInterface
 
         manualCreated = false;
         isShowing = true;
+        _closing = false;
         Timer.Schedule(this, 2f * GameTime.DeltaTime, EntryStep);
         UIController.onDialogOpen.Invoke(this);
     }
@@ -76,6 +85,12 @@ public class UserInterface : Component, IUserInterface
 
     public virtual void Close()
     {
+        if (_closing)
+        {
+            return;
+        }
+
+        _closing = true;
         isShowing = false;
         UIController.onDialogStartClosing.Invoke(this);
         var delay = 0f;
@@ -90,6 +105,14 @@ public class UserInterface : Component, IUserInterface
 
     public virtual void CloseImmediate()
     {
+        // Already on its way out: only the end is still owed, the start was reported.
+        if (_closing)
+        {
+            Destroy();
+            return;
+        }
+
+        _closing = true;
         isShowing = false;
         UIController.onDialogStartClosing.Invoke(this);
         Destroy();

@@ -89,6 +89,7 @@ public static class SceneLoader
         DeferredDestroys.Process();
         SceneGraph.Compact();
         ActiveKey = key;
+        DevLog.Debug($"scene {key}");
         SceneGraph.BeginBuild();
         _building = true;
         try

@@ -74,6 +74,13 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Draws this canvas above the others of its sorting layer and order, until another is moved there.</summary>
+    public void MoveToFrontOfOrder()
+    {
+        Sequence = UiWorld.NextSequence();
+        UiWorld.MarkOrderDirty();
+    }
+
     protected internal override void Awake() => Sequence = UiWorld.NextSequence();
 
     protected internal override void OnEnable()

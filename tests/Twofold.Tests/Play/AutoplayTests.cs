@@ -39,6 +39,20 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void OnTheMenuAutoplayPressesPuzzleAndPlaysOn()
+    {
+        using var play = new PlaySession(scene: GameScenes.MENU);
+        GameModeSO.Load().gameMode = GameMode.Arcade;
+        AutoPlayer.Begin();
+
+        play.Harness.StepUntil(() => play.Completions.Count == 1, maxFrames: 60 * 60);
+
+        Assert.Single(play.Harness.LogLines, $"{MenuScene.PUZZLE_NAME} on button click");
+        Assert.Equal(GameMode.Puzzle, GameModeSO.Load().gameMode);
+        play.AssertNoErrors();
+    }
+
+    [Fact]
     public void AutoplayReplansWhenThePlayerChangesTheBoardAndStillWins()
     {
         // Two 2s and a 4: the shortest way merges the 2s, then the 4s.

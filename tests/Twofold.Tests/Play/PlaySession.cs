@@ -7,6 +7,7 @@ using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
 using Twofold.Platform.Tweening;
 using Twofold.Rules;
 using Twofold.Scenes;
@@ -14,7 +15,10 @@ using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Play;
 
-/// <summary>The game scene loaded headless on a fresh process and store, with taps on rods and waits for the level's moments.</summary>
+/// <summary>
+/// A scene of the game (the board unless told otherwise) loaded headless on a fresh process and
+/// store, with taps on rods and buttons, key presses, and waits for the level's moments.
+/// </summary>
 internal sealed class PlaySession : IDisposable
 {
     /// <param name="rods">A level of its own to play first (rod values bottom first); the prepared levels when null.</param>
@@ -25,7 +29,8 @@ internal sealed class PlaySession : IDisposable
         float frameSeconds = 1f / 60f,
         int[][]? rods = null,
         GameplayScheduleSO? schedule = null,
-        GameMode mode = GameMode.Puzzle)
+        GameMode mode = GameMode.Puzzle,
+        string scene = GameScenes.GAME)
     {
         Harness = new GameHarness(level, frameSeconds);
         GameScenes.RegisterAll();
@@ -45,7 +50,7 @@ internal sealed class PlaySession : IDisposable
         LevelReadyToPlayEvent.OnExecute += _ => ReadyCount++;
         LevelCompleteEvent.OnExecute += e => Completions.Add((GameTime.Time, e.lastDisk?.value ?? -1, e.lastRod));
         DisksMergeEndEvent.OnExecute += _ => LastMergeEndAt = GameTime.Time;
-        SceneLoader.Load(GameScenes.GAME);
+        SceneLoader.Load(scene);
     }
 
     public GameHarness Harness { get; }
@@ -65,6 +70,26 @@ internal sealed class PlaySession : IDisposable
     {
         var target = ReadyCount + 1;
         return Harness.StepUntil(() => ReadyCount >= target && InputSystem.WorldTapsEnabled, maxFrames);
+    }
+
+    /// <summary>The one live <typeparamref name="T"/> of the scene graph.</summary>
+    public static T Find<T>()
+        where T : class => SceneGraph.Objects.Where(o => o.IsAlive()).Select(o => o.GetComponent<T>()).OfType<T>().Single();
+
+    /// <summary>A screen tap at the middle of <paramref name="button"/>'s rectangle, dispatched in the next frame.</summary>
+    public void Click(Button button)
+    {
+        InputSystem.QueueTap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Harness.Step();
+    }
+
+    /// <summary>A key pressed and released, a frame apart.</summary>
+    public void Press(Key key)
+    {
+        InputSystem.QueueKeyDown(key);
+        Harness.Step();
+        InputSystem.QueueKeyUp(key);
+        Harness.Step();
     }
 
     public void Tap(Rod rod)

@@ -7,7 +7,9 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
+using Twofold.Platform.UI;
 using Twofold.Rules;
+using Twofold.Scenes;
 using Twofold.UI;
 using Xunit.Abstractions;
 
@@ -143,7 +145,12 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
         var rods = PlaySession.Data.rodList;
         if (_random.Next(2) == 0 || rods.Count == 0)
         {
-            InputSystem.QueueTap(new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height));
+            // Anywhere but the menu button, which would end the game these taps are playing.
+            var point = new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
+            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name != HudMenuButton.NAME)
+            {
+                InputSystem.QueueTap(point);
+            }
         }
         else if (rods[_random.Next(rods.Count)] is { } rod && rod.IsAlive())
         {

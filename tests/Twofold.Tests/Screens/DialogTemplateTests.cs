@@ -77,7 +77,7 @@ public sealed class DialogTemplateTests : IDisposable
     }
 
     [Fact]
-    public void TheWinCoinIsADiscOnARoundedCardOverASquareBackdrop()
+    public void TheWinCoinIsADiscOnARoundedCardOverASquareOverlay()
     {
         Screen.SetSize(540, 960);
         var win = Open(UIType.Win);
@@ -94,8 +94,9 @@ public sealed class DialogTemplateTests : IDisposable
 
         var face = card.Find("Face")!.SceneObject.GetComponent<Image>()!;
         Assert.InRange(face.GetScreenCornerRadius(face.GetScreenRect()), 10f, 40f);
-        var backdrop = win.Transform.Find("Backdrop")!.SceneObject.GetComponent<Image>()!;
-        Assert.Equal(0f, backdrop.GetScreenCornerRadius(backdrop.GetScreenRect()));
+        var overlay = UIController.instance!.SceneObject.GetComponentInChildren<UIOverlay>()!.overlay!;
+        Assert.True(overlay.Enabled);
+        Assert.Equal(0f, overlay.GetScreenCornerRadius(overlay.GetScreenRect()));
     }
 
     [Theory]

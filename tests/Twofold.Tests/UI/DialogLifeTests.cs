@@ -109,6 +109,32 @@ public sealed class DialogLifeTests : IDisposable
     }
 
     [Fact]
+    public void ADialogOnItsWayOutIgnoresEveryFurtherClose()
+    {
+        // Two dialogs of one type, the lower hidden: a second close of the upper would pop the lower too.
+        Register(UIType.Settings, animationLength: 0.5f);
+        var lower = Open(UIType.Settings, UIShowType.OVER_CURRENT);
+        var upper = Open(UIType.Settings, UIShowType.STACK);
+        _h.Step(4);
+        _n.Clear();
+
+        InputSystem.QueueKeyDown(Key.Escape);
+        _h.Step();
+        InputSystem.QueueKeyUp(Key.Escape);
+        InputSystem.QueueKeyDown(Key.Escape);
+        _h.Step();
+        UIController.CloseCurrentDialog();
+        upper.Close();
+        _h.Step(3);
+
+        // The controller hears the end first and shows the lower dialog again before this list hears it.
+        Assert.Equal(["closing:Settings", "open:Settings", "out:Settings"], _n.Seen);
+        Assert.False(upper.SceneObject.IsAlive());
+        Assert.Same(lower, UIController.currentWindow);
+        Assert.Equal([lower], Stack());
+    }
+
+    [Fact]
     public void OneEscapePressClosesEveryActiveDialogInThatFrame()
     {
         Register(UIType.Settings);

@@ -40,7 +40,11 @@ internal static class DialogAnimation
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 1f), (HideSeconds, 0f)))
             .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, 1f), (HideSeconds, 0.85f)), cardPath);
 
-        m.AddAnyStateTransition(Showing, "show");
+        // The controller shows a dialog again whenever one above it has gone (and a popup opened while
+        // another closes is shown twice): only the first showing pops the card in; a later one is
+        // taken in the open state, so the card does not blink back to nothing and pop in again.
+        m.AddTransition(Hidden, Showing, "show");
+        m.AddTransition(Open, Open, "show");
         m.AddAnyStateTransition(Hiding, "hide").CanTransitionToSelf = false;
         m.AddTransition(Showing, Open);
         return m;

@@ -7,9 +7,10 @@ using Twofold.UI;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// What every dialog template shares: its own canvas, a dim backdrop that keeps taps off the board,
-/// a cream card with a shadow and a rim, an orange title ribbon across the card's top edge, and the
-/// pop-in animation.
+/// What every dialog template shares: its own canvas, a cream card with a shadow and a rim, an orange
+/// title ribbon across the card's top edge, and the pop-in animation. The dim behind it, which keeps
+/// taps off the screen beneath, is the one overlay of <see cref="PersistentUI"/>: a backdrop of the
+/// dialog's own would sit above that overlay and swallow its taps.
 /// </summary>
 internal sealed class DialogShell
 {
@@ -44,8 +45,6 @@ internal sealed class DialogShell
         root.AddComponent<AnimatorClass>().animator = machine;
         dialog = root.AddComponent<T>();
         root.AddComponent<DialogInputGate>();
-
-        UiKit.Paint(UiKit.Fill("Backdrop", root.Transform), UiPalette.Backdrop);
 
         // Lifted a little above the middle, where the eye rests on a tall screen.
         var card = UiKit.Node(CardName, root.Transform, UiKit.Center, cardSize, new Vector2(0f, 40f));

@@ -9,8 +9,13 @@ public static class DialogTemplates
     /// <summary>Registers each dialog not registered yet; one already registered (a test's stand-in, say) is kept.</summary>
     public static void Register()
     {
-        RegisterIfMissing(UIType.Win, WinDialogTemplate.Build);
         RegisterIfMissing(UIType.Settings, SettingsDialogTemplate.Build);
+        RegisterIfMissing(UIType.OkPopup, ResultPopupTemplates.BuildOk);
+        RegisterIfMissing(UIType.YesNoPopup, ResultPopupTemplates.BuildYesNo);
+        RegisterIfMissing(UIType.QuitGame, ResultPopupTemplates.BuildQuitGame);
+        RegisterIfMissing(UIType.Splash, PlainDialogTemplates.BuildSplash);
+        RegisterIfMissing(UIType.Welldone, PlainDialogTemplates.BuildWelldone);
+        RegisterIfMissing(UIType.Win, WinDialogTemplate.Build);
     }
 
     private static void RegisterIfMissing(UIType type, Func<SceneObject> build)

@@ -16,19 +16,23 @@ internal static class HudTemplate
 {
     public const string NAME = "HUD";
 
-    // Under every dialog: a dialog's backdrop dims the HUD with the board.
-    private const int SortingOrder = -10;
-
     private static readonly Vector2 Band = new(1080f, HudBand.HEIGHT);
-    private static readonly Vector2 CardSize = new(400f, 236f);
-    private const float CardX = 318f;
+
+    // The band's left end holds the menu button (HudMenuButton.X); the labels share the rest.
+    private static readonly Vector2 CardSize = new(340f, 236f);
+    private const float ScoreX = -190f;
+    private const float BestX = 340f;
+    private const float BadgeX = (ScoreX + BestX) / 2f;
     private static readonly Vector2 BadgeSize = new(128f, 96f);
 
     public static HudParts Build()
     {
         var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
+
+        // Under every dialog, so the dialogs' overlay dims the HUD with the board.
+        canvas.SortingLayerId = UiLayers.SCREENS_ID;
+        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
         canvas.ReferenceResolution = HudBand.Reference;
         root.AddComponent<CanvasFit>();
 
@@ -70,7 +74,7 @@ internal static class HudTemplate
 
     private static ScorePuzzleText BuildPuzzle(Transform group)
     {
-        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(620f, 170f), new Vector2(-110f, 0f), "", 112f, UiPalette.OnColor, bold: true);
+        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 170f), new Vector2(-50f, 0f), "", 112f, UiPalette.OnColor, bold: true);
         level.SceneObject.AddComponent<LevelText>();
 
         var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
@@ -86,12 +90,12 @@ internal static class HudTemplate
 
     private static (ScoreText Score, BestScoreText Best) BuildArcade(Transform group)
     {
-        var scoreValue = Card(group, "Score", -CardX, "SCORE");
-        var bestValue = Card(group, "Best", CardX, "BEST");
+        var scoreValue = Card(group, "Score", ScoreX, "SCORE");
+        var bestValue = Card(group, "Best", BestX, "BEST");
 
         // Hidden until a chain starts; the multiplier rides on the badge, so it swells with it.
         // Small at rest: it is 1.4 times larger after the first merge and almost twice that after the second.
-        var badge = UiKit.Node("Combo", group, UiKit.Center, BadgeSize);
+        var badge = UiKit.Node("Combo", group, UiKit.Center, BadgeSize, new Vector2(BadgeX, 0f));
         badge.Transform.LocalScale = Vector3.Zero;
         var radius = BadgeSize.Y * 0.42f;
         UiKit.Rounded("Lip", badge.Transform, radius, UiPalette.RibbonLip, offset: new Vector2(0f, -7f));
@@ -108,8 +112,9 @@ internal static class HudTemplate
         var card = UiKit.Node(name, group, UiKit.Center, CardSize, new Vector2(x, 0f));
         UiKit.Rounded("Rim", card.Transform, 44f, UiPalette.CardRim);
         UiKit.Rounded("Face", card.Transform, 36f, UiPalette.CardFace, grow: -8f);
-        UiKit.Label("Caption", card.Transform, UiKit.Top, new Vector2(360f, 64f), new Vector2(0f, -18f), caption, 52f, UiPalette.MutedInk, bold: true);
-        var value = UiKit.Label("Value", card.Transform, UiKit.Bottom, new Vector2(360f, 140f), new Vector2(0f, 16f), "0", 108f, UiPalette.Ink, bold: true);
+        var inner = CardSize.X - 40f;
+        UiKit.Label("Caption", card.Transform, UiKit.Top, new Vector2(inner, 64f), new Vector2(0f, -18f), caption, 52f, UiPalette.MutedInk, bold: true);
+        var value = UiKit.Label("Value", card.Transform, UiKit.Bottom, new Vector2(inner, 140f), new Vector2(0f, 16f), "0", 108f, UiPalette.Ink, bold: true);
         var fit = value.SceneObject.AddComponent<TextFit>();
         fit.maxFontSize = 108f;
         fit.minFontSize = 44f;

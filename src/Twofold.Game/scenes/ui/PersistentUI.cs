@@ -1,12 +1,15 @@
 using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
 
-/// <summary>The object that carries the dialog controller, its factory and the asset manager through every scene.</summary>
+/// <summary>The object that carries the dialog controller, its factory, the asset manager and the dialogs' overlay through every scene.</summary>
 public static class PersistentUI
 {
     public const string NAME = "UI";
+    public const string OVERLAY_NAME = "Overlay";
 
     /// <summary>
     /// Registers the dialog templates and creates the persistent object unless a live controller
@@ -26,6 +29,21 @@ public static class PersistentUI
         obj.AddComponent<UIFactory>();
         obj.AddComponent<UIController>();
         obj.AddComponent<AssetManager>();
+        CreateOverlay(obj.Transform);
         return obj;
+    }
+
+    // Off until the first dialog opens. Its button keeps the dim as it is: a pressed or a refused tap
+    // must not flash the whole screen.
+    private static void CreateOverlay(Transform parent)
+    {
+        var overlay = new SceneObject(OVERLAY_NAME, parent) { Layer = RenderLayers.UI };
+        overlay.AddComponent<Canvas>();
+        var image = UiKit.Paint(overlay, UiPalette.Backdrop);
+        image.Enabled = false;
+        var button = overlay.AddComponent<Button>();
+        button.PressedColor = Color.White;
+        button.DisabledColor = Color.White;
+        overlay.AddComponent<UIOverlay>();
     }
 }

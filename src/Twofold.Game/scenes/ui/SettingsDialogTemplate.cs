@@ -1,24 +1,47 @@
 using System.Numerics;
 using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
+using Twofold.Screens;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
 
-/// <summary>The settings dialog: a card with its title and a close button; the settings themselves come later.</summary>
+/// <summary>
+/// The settings dialog: fullscreen on and off, the yes/no example, resetting the progress behind a
+/// question, and a close button that Enter presses.
+/// </summary>
 internal static class SettingsDialogTemplate
 {
-    private static readonly Vector2 CardSize = new(840f, 900f);
+    private static readonly Vector2 CardSize = new(840f, 1180f);
+    private static readonly Vector2 RowSize = new(620f, 140f);
 
     public static SceneObject Build()
     {
-        var shell = DialogShell.Build<UserInterface>("Settings", CardSize, "Settings", out _);
+        var shell = DialogShell.Build<Settings>(UIType.Settings.ToString(), CardSize, "Settings", out var settings);
         var card = shell.Card.Transform;
 
-        UiKit.Label("Body", card, UiKit.Center, new Vector2(720f, 300f), new Vector2(0f, 60f), "More options are on the way.", 52f, UiPalette.MutedInk);
+        var fullscreen = Row("Fullscreen", card, 330f, FullscreenToggle.OFF_TEXT, UiPalette.Secondary, UiPalette.SecondaryLip);
+        fullscreen.SceneObject.AddComponent<FullscreenToggle>()._text = Caption(fullscreen);
+        UiKit.Label("FullscreenHint", card, UiKit.Center, new Vector2(620f, 50f), new Vector2(0f, 225f), "also F11 or Alt+Enter", 38f, UiPalette.MutedInk);
+
+        var ask = Row("YesNo", card, 80f, "Ask a question", UiPalette.Secondary, UiPalette.SecondaryLip);
+        ask.OnClick.Add(settings.ShowYesNoPoup);
+
+        var reset = Row("ResetProgress", card, -120f, ResetProgressButton.TITLE, UiPalette.Danger, UiPalette.DangerLip);
+        reset.SceneObject.AddComponent<ResetProgressButton>()._text = Caption(reset);
+
+        // Made again at once, so the menu beneath shows the fresh progress.
+        reset.SceneObject.AddComponent<ReloadScene>().time = 0f;
 
         var close = UiKit.PrimaryButton("Close", card, UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 110f), "Close", UiPalette.Primary, UiPalette.PrimaryLip);
-        close.OnClick.Add(UIController.CloseCurrentDialog);
+        close.SceneObject.AddComponent<ButtonCloseUI>();
         shell.SetPrimary(close);
         return shell.Root;
     }
+
+    private static Button Row(string name, Transform card, float y, string caption, Color face, Color lip) =>
+        UiKit.PrimaryButton(name, card, UiKit.Center, RowSize, new Vector2(0f, y), caption, face, lip);
+
+    private static Text Caption(Button button) => button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!;
 }

@@ -13,6 +13,9 @@ internal static class UiKit
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    /// <summary>Name of a <see cref="PrimaryButton"/>'s caption.</summary>
+    public const string LABEL_NAME = "Label";
+
     /// <summary>An element anchored at <paramref name="anchor"/> of its parent (its pivot there too).</summary>
     public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position = default)
     {
@@ -73,7 +76,7 @@ internal static class UiKit
         var radius = size.Y * 0.35f;
         Rounded("Lip", obj.Transform, radius, lip, offset: new Vector2(0f, -12f));
         Rounded("Face", obj.Transform, radius, face);
-        Label("Label", obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
+        Label(LABEL_NAME, obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
         var t = obj.Transform;
         button.OnClick.Add(() =>
         {

@@ -27,6 +27,9 @@ public sealed class CanvasOrderTests : IDisposable
         off.Enabled = false;
 
         Assert.Equal(["low", "tie1", "tie2", "top"], Names(UiWorld.Canvases));
+        firstTie.MoveToFrontOfOrder();
+        Assert.Equal(["low", "tie2", "tie1", "top"], Names(UiWorld.Canvases));
+        secondTie.MoveToFrontOfOrder();
 
         low.SortingLayerId = 2;
         secondTie.SortingOrder = 1;

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Twofold.Platform;
+using Twofold.UI;
+
+namespace Twofold.Scenes;
+
+/// <summary>The result popups: a title on the ribbon, a message, and one button (OK) or two (Yes, No); Enter presses OK or Yes.</summary>
+internal static class ResultPopupTemplates
+{
+    private static readonly Vector2 CardSize = new(840f, 760f);
+    private static readonly Vector2 MessageSize = new(720f, 300f);
+    private static readonly Vector2 WideButton = new(520f, 160f);
+    private static readonly Vector2 HalfButton = new(330f, 160f);
+    private const float ButtonsY = 110f;
+
+    public static SceneObject BuildOk()
+    {
+        var shell = Build<OkPopup>(UIType.OkPopup, "Message", "", out var popup);
+        var ok = UiKit.PrimaryButton("Ok", shell.Card.Transform, UiKit.Bottom, WideButton, new Vector2(0f, ButtonsY), "OK", UiPalette.Primary, UiPalette.PrimaryLip);
+        ok.OnClick.Add(popup.OkButtonClicked);
+        shell.SetPrimary(ok);
+        return shell.Root;
+    }
+
+    public static SceneObject BuildYesNo() => BuildYesNo<YesNoPopup>(UIType.YesNoPopup, "Question");
+
+    public static SceneObject BuildQuitGame() => BuildYesNo<QuitGamePopup>(UIType.QuitGame, "Quit");
+
+    private static SceneObject BuildYesNo<T>(UIType type, string title)
+        where T : YesNoPopup, new()
+    {
+        var shell = Build<T>(type, title, "", out var popup);
+        var card = shell.Card.Transform;
+        var yes = UiKit.PrimaryButton("Yes", card, UiKit.Bottom, HalfButton, new Vector2(-185f, ButtonsY), "Yes", UiPalette.Primary, UiPalette.PrimaryLip);
+        yes.OnClick.Add(popup.YesButtonClicked);
+        var no = UiKit.PrimaryButton("No", card, UiKit.Bottom, HalfButton, new Vector2(185f, ButtonsY), "No", UiPalette.Secondary, UiPalette.SecondaryLip);
+        no.OnClick.Add(popup.NoButtonClicked);
+        shell.SetPrimary(yes);
+        return shell.Root;
+    }
+
+    private static DialogShell Build<T>(UIType type, string title, string message, out T popup)
+        where T : UIWithResult<int>, new()
+    {
+        var shell = DialogShell.Build<T>(type.ToString(), CardSize, title, out popup);
+        var text = UiKit.Label("Message", shell.Card.Transform, UiKit.Center, MessageSize, new Vector2(0f, 50f), message, 56f, UiPalette.Ink);
+        text.Wrap = true;
+        popup.titleText = shell.Title.SceneObject;
+        popup.messageText = text.SceneObject;
+        return shell;
+    }
+}

@@ -1,0 +1,19 @@
+using Twofold.Platform.Rendering;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>Switches fullscreen on and off; its text follows the window, however the switch was made.</summary>
+public sealed class FullscreenToggle : MyButton
+{
+    public const string ON_TEXT = "Fullscreen: on";
+    public const string OFF_TEXT = "Fullscreen: off";
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        Screen.RequestFullScreen(!Screen.FullScreen);
+    }
+
+    protected override void Update() => SetText(Screen.FullScreen ? ON_TEXT : OFF_TEXT);
+}

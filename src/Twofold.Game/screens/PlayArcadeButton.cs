@@ -1,0 +1,49 @@
+using System.Globalization;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
+using Twofold.Rules;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// The menu's Arcade button: locked, it names the Puzzle level that unlocks it; unlocked, it takes taps
+/// and shows the best Arcade score. It compares the saved level each time, not the saved unlock flag.
+/// </summary>
+public class PlayArcadeButton : GotoSceneAsyncButton
+{
+    public const float UNLOCKED_FONT_SIZE = 48f;
+
+    public string? unlockedSprite;
+    public Text? _label;
+
+    protected override void Start()
+    {
+        base.Start();
+        var unlockLevel = GameModeSO.Load().arcadeUnlockLevel;
+        var locked = Database.LastLevel < unlockLevel;
+        button!.Interactable = !locked;
+        if (locked)
+        {
+            SetText(string.Format(CultureInfo.InvariantCulture, "Unlock at level {0}", unlockLevel));
+            return;
+        }
+
+        SetText("<color=#sad>Best : </color> <color=yellow>" + UIExtension.SeperateNumbreByComma(Database.BestScore) + "</color>");
+        if (GetComponent<Image>() is { } image)
+        {
+            image.Sprite = unlockedSprite;
+        }
+
+        if (_text is not null)
+        {
+            _text.Color = Color.White;
+            _text.FontSize = UNLOCKED_FONT_SIZE;
+        }
+
+        if (_label is not null)
+        {
+            _label.Color = Color.White;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Twofold.Platform;
+using Twofold.Platform.Input;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// The menu's way out: the back key (or the Quit button) asks the quit question, which is refused
+/// while another dialog is current; Yes ends the run, No or the back key stays.
+/// </summary>
+public sealed class QuitQuestion : Component
+{
+    public const string TITLE = "Quit";
+    public const string MESSAGE = "Leave Twofold now?\nYour progress is saved.";
+
+    public void Ask() => UIHelper.ShowQuitGameDialog(TITLE, MESSAGE, OnAnswer);
+
+    public void OnAnswer(int result)
+    {
+        if (result == YesNoPopup.YES)
+        {
+            Application.Quit();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (InputSystem.IsBackPressed)
+        {
+            Ask();
+        }
+    }
+}

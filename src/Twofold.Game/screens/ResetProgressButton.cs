@@ -1,0 +1,33 @@
+using Twofold.Platform.Diagnostics;
+using Twofold.Rules;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// Asks before it forgets the saved progress; only a Yes resets it, after which the active scene is
+/// made again through the <see cref="ReloadScene"/> on the same object, so the menu shows level 1.
+/// </summary>
+public sealed class ResetProgressButton : MyButton
+{
+    public const string TITLE = "Reset progress";
+    public const string MESSAGE = "Start again from level 1?\nBest scores and the Arcade unlock are cleared too.";
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        UIHelper.ShowYesNoDialog<int>(TITLE, MESSAGE, OnAnswer, UIShowType.OVER_CURRENT);
+    }
+
+    public void OnAnswer(int result)
+    {
+        if (result != YesNoPopup.YES)
+        {
+            return;
+        }
+
+        Database.ResetProgress();
+        DevLog.Info("progress reset");
+        GetComponent<ReloadScene>()?.Reload();
+    }
+}

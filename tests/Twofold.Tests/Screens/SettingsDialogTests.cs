@@ -1,0 +1,98 @@
+using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.Storage;
+using Twofold.Platform.UI;
+using Twofold.Rules;
+using Twofold.Scenes;
+using Twofold.Screens;
+using Twofold.Tests.Play;
+using Twofold.UI;
+
+namespace Twofold.Tests.Screens;
+
+public sealed class SettingsDialogTests : IDisposable
+{
+    private readonly PlaySession _play = new(scene: GameScenes.MENU);
+    private readonly Settings _settings;
+
+    public SettingsDialogTests()
+    {
+        Database.LastLevel = 12;
+        Database.BestDisk = 512;
+        Database.IsArcadeUnlocked = true;
+        _play.Harness.Step();
+        _play.Click(MenuButton("Settings"));
+        _settings = Assert.IsType<Settings>(UIController.currentWindow);
+        _play.Harness.StepSeconds(0.6f);
+    }
+
+    public void Dispose() => _play.Dispose();
+
+    [Fact]
+    public void FullscreenGoesThroughTheWindowsHookAndTheButtonReadsTheWindowsState()
+    {
+        var asked = new List<bool>();
+        Screen.FullScreenHandler = asked.Add;
+        var toggle = PlaySession.Find<FullscreenToggle>();
+        Assert.Equal(FullscreenToggle.OFF_TEXT, toggle._text!.Value);
+
+        _play.Click(toggle.button!);
+        Assert.Equal([true], asked);
+
+        // The window reports the switch, however it was made (F11 included).
+        Screen.ReportFullScreen(true);
+        _play.Harness.Step();
+        Assert.Equal(FullscreenToggle.ON_TEXT, toggle._text.Value);
+        _play.Click(toggle.button!);
+        Assert.Equal([true, false], asked);
+    }
+
+    [Fact]
+    public void ResettingTheProgressAsksFirstAndNoKeepsEverything()
+    {
+        _play.Click(Row("ResetProgress"));
+        var question = Assert.IsType<YesNoPopup>(UIController.currentWindow);
+        Assert.Equal(ResetProgressButton.TITLE, UIExtension.GetText(question.titleText));
+        _play.Harness.StepSeconds(0.6f);
+
+        _play.Click(question.Transform.Find($"{DialogShell.CardName}/No")!.SceneObject.GetComponent<Button>()!);
+        _play.Harness.StepSeconds(0.6f);
+
+        Assert.Equal(12, Database.LastLevel);
+        Assert.Equal(512, Database.BestDisk);
+        Assert.True(Database.IsArcadeUnlocked);
+        Assert.Same(_settings, UIController.currentWindow);
+    }
+
+    [Fact]
+    public void YesResetsTheProgressAndTheMenuIsMadeAgainFromLevelOne()
+    {
+        var oldMenu = SceneGraph.Find(MenuScene.ROOT_NAME);
+        _play.Click(Row("ResetProgress"));
+        _play.Harness.StepSeconds(0.6f);
+        _play.Click(UIController.currentWindow!.GetInstantiatable().Transform.Find($"{DialogShell.CardName}/Yes")!.SceneObject.GetComponent<Button>()!);
+        _play.Harness.StepSeconds(0.6f);
+
+        Assert.Contains("progress reset", _play.Harness.LogLines);
+        foreach (var key in new[] { Database.LEVEL_KEY, Database.BEST_DISK_KEY, Database.BEST_SCORE_KEY })
+        {
+            Assert.False(PersistentStore.HasKey(key), key);
+        }
+
+        Assert.False(oldMenu.IsAlive());
+        Assert.False(UIController.IsDialogShowing());
+        Assert.Empty(UIController.dialogs);
+        Assert.Equal("Level 1", PlaySession.Find<PlayPuzzleButton>()._text!.Value);
+        Assert.Equal("Unlock at level 10", PlaySession.Find<PlayArcadeButton>()._text!.Value);
+
+        // The fresh menu counts the unlock up again and saves it as not unlocked.
+        _play.Harness.StepSeconds(2.2f);
+        Assert.Equal(0, PersistentStore.GetInt(Database.ARCADE_UNLOCKED_KEY, -1));
+        _play.AssertNoErrors();
+    }
+
+    private static Button MenuButton(string name) =>
+        SceneGraph.Find(MenuScene.ROOT_NAME)!.Transform.Find(name)!.SceneObject.GetComponent<Button>()!;
+
+    private Button Row(string name) => _settings.Transform.Find($"{DialogShell.CardName}/{name}")!.SceneObject.GetComponent<Button>()!;
+}
