@@ -52,6 +52,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             Rectangle* recs;
             atlas._image = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, padding, 0);
             atlas._recs = recs;
+
             foreach (var layer in layers)
             {
                 atlas._layers.Add(layer(atlas._image));
@@ -126,6 +127,13 @@ internal sealed unsafe class FontAtlas : IDisposable
             _recs = null;
         }
     }
+
+    // A few at a time: all at once, every atlas's working images would be in memory together.
+    private static readonly TaskScheduler Workers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 4).ConcurrentScheduler;
+
+    /// <summary>Runs <paramref name="rasterise"/> on a worker thread, a few atlases at a time.</summary>
+    public static Task<FontAtlas> Start(Func<FontAtlas> rasterise) =>
+        Task.Factory.StartNew(rasterise, CancellationToken.None, TaskCreationOptions.None, Workers);
 
     /// <summary>Frees an atlas that was never uploaded once its worker has finished; a failed one holds nothing.</summary>
     public static void DisposeWhenDone(Task<FontAtlas> rasterising) =>

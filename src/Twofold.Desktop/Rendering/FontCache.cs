@@ -40,8 +40,8 @@ internal sealed class FontCache : IDisposable
         for (var i = 0; i < Buckets.Length; i++)
         {
             var size = Buckets[i];
-            _regularWork[i] = Task.Run(() => FontAtlas.Rasterise(regular, "DejaVuSans.ttf", size, Codepoints, Padding));
-            _boldWork[i] = Task.Run(() => FontAtlas.Rasterise(bold, "DejaVuSans-Bold.ttf", size, Codepoints, Padding));
+            _regularWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(regular, "DejaVuSans.ttf", size, Codepoints, Padding));
+            _boldWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(bold, "DejaVuSans-Bold.ttf", size, Codepoints, Padding));
         }
     }
 

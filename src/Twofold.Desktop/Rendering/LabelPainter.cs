@@ -40,7 +40,7 @@ internal sealed class LabelPainter : IDisposable
         var file = File.ReadAllBytes(fontPath);
         var name = Path.GetFileName(fontPath);
         var padding = LabelHalo.PaddingFor(AtlasSize);
-        _rasterising = Task.Run(() => FontAtlas.Rasterise(
+        _rasterising = FontAtlas.Start(() => FontAtlas.Rasterise(
             file,
             name,
             AtlasSize,
