@@ -134,7 +134,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw();
             Rlgl.DrawRenderBatchActive();
-            _screenshotTaken = SaveScreenshot(late);
+            _screenshotTaken = Screenshot.Save(late);
             Raylib.EndDrawing();
         }
 
@@ -176,7 +176,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         _last = _frames >= _options.Frames || (seenAt is { } seen && GameTime.Time - seen >= _options.ScreenshotAfter);
         if (_last && _options.Screenshot is { } path)
         {
-            _screenshotTaken = SaveScreenshot(path);
+            _screenshotTaken = Screenshot.Save(path);
         }
         else if (seenAt is { } moment)
         {
@@ -233,48 +233,6 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         Screen.FullScreenHandler = null;
         _renderer.Dispose();
         Raylib.CloseWindow();
-    }
-
-    private static bool SaveScreenshot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, full);
-        var colours = saved ? CountColours(image) : 0;
-        Raylib.UnloadImage(image);
-        if (saved)
-        {
-            DevLog.Info($"screenshot saved to {full}: {colours}{(colours >= ColourCountCap ? " or more" : "")} distinct colours");
-        }
-        else
-        {
-            DevLog.Error($"screenshot could not be saved to {full}");
-        }
-
-        return saved;
-    }
-
-    // Enough to tell a drawn frame from a blank one; counting stops there.
-    private const int ColourCountCap = 4096;
-
-    /// <summary>Distinct colours of a screen image (RGBA, as raylib reads the screen), up to <see cref="ColourCountCap"/>.</summary>
-    private static unsafe int CountColours(Raylib_cs.Image image)
-    {
-        var pixels = (uint*)image.Data;
-        var count = image.Width * image.Height;
-        var seen = new HashSet<uint>();
-        for (var i = 0; i < count && seen.Count < ColourCountCap; i++)
-        {
-            seen.Add(pixels[i]);
-        }
-
-        return seen.Count;
     }
 
     private void FollowWindowSize()
