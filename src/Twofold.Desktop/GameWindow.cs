@@ -5,6 +5,7 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Scenes;
 
 namespace Twofold.Desktop;
 
@@ -58,7 +59,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetWindowMinSize(BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT);
         Raylib.SetTargetFPS(60);
         _input = new InputMapper();
         try

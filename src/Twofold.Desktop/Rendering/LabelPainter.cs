@@ -7,10 +7,12 @@ using PCamera = Twofold.Platform.Rendering.Camera;
 namespace Twofold.Desktop.Rendering;
 
 /// <summary>
-/// Draws world labels as crisp screen text at the label's projected point, centred, with a soft
-/// outline so that the digits read on every disk colour. The font atlas is rendered large once and
-/// mipmapped, so small labels stay smooth instead of aliasing; the outline is baked into a second
-/// layer of that atlas, so a label costs two text draws.
+/// Draws world labels as screen-sized text at the label's projected point, centred, with a soft
+/// outline so the digits read on every disk colour. The text lies in the world, in the plane facing
+/// the camera at the label's depth, and is tested against the depth of the solids: a label is hidden
+/// wherever its disk is hidden. The font atlas is rendered large once and mipmapped, so small labels
+/// stay smooth instead of aliasing; the outline is baked into a second layer of that atlas, so a
+/// label costs two text draws.
 /// </summary>
 internal sealed class LabelPainter : IDisposable
 {
@@ -70,6 +72,7 @@ internal sealed class LabelPainter : IDisposable
         }
     }
 
+    /// <summary>Draws <paramref name="label"/> in the world; call it inside the camera's 3D pass, with the solids already drawn.</summary>
     public void Draw(PCamera camera, TextLabel3D label)
     {
         if (string.IsNullOrEmpty(label.Text))
@@ -84,10 +87,24 @@ internal sealed class LabelPainter : IDisposable
             return;
         }
 
+        // Screen pixels are mapped onto the plane through the label that faces the camera, so the
+        // text is laid out (and pixel-aligned) exactly as on the screen, and lands at the label's depth.
+        var worldPerPixel = 2f * screen.Z * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / Screen.Height;
+        var right = camera.Right * worldPerPixel;
+        var down = -camera.Up * worldPerPixel;
+        var origin = label.WorldPosition - (right * screen.X) - (down * screen.Y);
+        var pixelsToWorld = new Matrix4x4(
+            right.X, down.X, 0f, origin.X,
+            right.Y, down.Y, 0f, origin.Y,
+            right.Z, down.Z, 0f, origin.Z,
+            0f, 0f, 0f, 1f);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(pixelsToWorld);
         DrawCentred(label.Text, new Vector2(screen.X, screen.Y), pixels, label.Color.ToRaylib());
+        Rlgl.PopMatrix();
     }
 
-    /// <summary>Text centred on <paramref name="centre"/>, with its outline.</summary>
+    /// <summary>Text centred on <paramref name="centre"/>, with its outline, in the pixels of the current drawing space.</summary>
     public void DrawCentred(string text, Vector2 centre, float pixels, Raylib_cs.Color color)
     {
         var font = Font;

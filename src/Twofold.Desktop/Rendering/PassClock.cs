@@ -10,7 +10,7 @@ namespace Twofold.Desktop.Rendering;
 internal sealed class PassClock(FrameStats stats)
 {
     /// <summary>The pass names as --stats prints them, in <see cref="DrawPass"/> order.</summary>
-    public static readonly string[] Names = ["sky", "world", "labels", "ui", "overlay"];
+    public static readonly string[] Names = ["world", "sky", "ui", "overlay"];
 
     private long _since;
 

@@ -7,16 +7,12 @@ using PCamera = Twofold.Platform.Rendering.Camera;
 namespace Twofold.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the scene graph holds, in layers: the background, the world (solids, then labels, then
-/// particles), the UI, and last the "TransparentFX" objects, which sit above the UI.
+/// Draws what the scene graph holds, in layers: the background, the world (solids, then glows and
+/// labels behind or on them, then particles), the UI, and last the "TransparentFX" objects, which sit
+/// above the UI.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     // Twice a large monitor; beyond it the window is drawn directly.
     private const int MaxTargetSide = 8192;
 
@@ -66,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         Clock?.Begin();
         if (camera is not null && factor > 1)
         {
-            // Only the solids go through the large target: the background is smooth already, and
+            // Only the world goes through the large target: the background is smooth already, and
             // filling it at four times the pixels would double the cost of a frame on a software GL.
             var target = Target((int)MathF.Round(width * factor), (int)MathF.Round(height * factor));
             Raylib.BeginTextureMode(target);
@@ -89,12 +85,6 @@ internal sealed class SceneRenderer : IDisposable
             Clock?.End(DrawPass.World);
         }
 
-        if (camera is not null)
-        {
-            DrawLabels(camera, overlay: false);
-        }
-
-        Clock?.End(DrawPass.Labels);
         DrawUi();
         Clock?.End(DrawPass.Ui);
 
@@ -106,7 +96,6 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             GlNative.ClearDepth();
             DrawSolids(camera, view, overlay: true);
-            DrawLabels(camera, overlay: true);
         }
 
         Clock?.End(DrawPass.Overlay);
@@ -133,27 +122,16 @@ internal sealed class SceneRenderer : IDisposable
     private static bool OnLayer(Component c, bool overlay) =>
         string.Equals(c.SceneObject.Layer, RenderLayers.TransparentFX, StringComparison.Ordinal) == overlay;
 
-    private static bool AnythingOnOverlay()
+    private static bool AnythingOnOverlay() =>
+        AnyOnOverlay(RenderWorld.MeshRenderers) || AnyOnOverlay(RenderWorld.GlowSprites)
+        || AnyOnOverlay(RenderWorld.Labels) || AnyOnOverlay(RenderWorld.ParticleEffects);
+
+    private static bool AnyOnOverlay<T>(ComponentRegistry<T> registry)
+        where T : Component
     {
-        foreach (var renderer in RenderWorld.MeshRenderers)
+        foreach (var c in registry)
         {
-            if (OnLayer(renderer, overlay: true))
-            {
-                return true;
-            }
-        }
-
-        foreach (var label in RenderWorld.Labels)
-        {
-            if (OnLayer(label, overlay: true))
-            {
-                return true;
-            }
-        }
-
-        foreach (var effect in RenderWorld.ParticleEffects)
-        {
-            if (OnLayer(effect, overlay: true))
+            if (OnLayer(c, overlay: true))
             {
                 return true;
             }
@@ -218,18 +196,26 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        // Particles blend over everything behind them but must not hide one another.
+        // Glows, labels and particles blend over the solids, which may hide them, but must not hide
+        // one another.
         Rlgl.DrawRenderBatchActive();
-        // Alpha accumulates as coverage, not squared, so particles keep their strength when the
-        // supersampled target is blended onto the screen.
         Rlgl.DisableDepthMask();
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        ParticlePainter.BeginOver();
+        var basis = new ViewBasis(camera.Right, camera.Up);
+        foreach (var glow in RenderWorld.GlowSprites)
+        {
+            if (OnLayer(glow, overlay) && glow.IsVisible)
+            {
+                _particles.Draw(view, basis, glow);
+            }
+        }
+
+        DrawLabels(camera, overlay);
         foreach (var effect in RenderWorld.ParticleEffects)
         {
             if (OnLayer(effect, overlay))
             {
-                _particles.Draw(view, effect);
+                _particles.Draw(view, basis, effect);
             }
         }
 
@@ -280,10 +266,16 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _labelOrder.Sort(_farFirst);
+
+        // The text's quads are laid out as on the screen, whose winding the culling would take for a back face.
+        Rlgl.DisableBackfaceCulling();
         foreach (var (_, label) in _labelOrder)
         {
             _labels.Draw(camera, label);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Draws a render texture over the whole window; render textures are stored bottom-up, hence the negative source height.</summary>

@@ -44,7 +44,10 @@ public static class InputSystem
     /// <summary>From the frame a pointer press is dispatched until the frame its release is taken.</summary>
     public static bool IsPointerHeld { get; private set; }
 
-    /// <summary>Keys or taps are queued for the next frame, some perhaps held over from this one.</summary>
+    /// <summary>Where the pointer was last seen in this frame's input (pressed, released or moved), or null while it is off the window.</summary>
+    public static Vector2? PointerPosition { get; private set; }
+
+    /// <summary>Keys, taps or pointer moves are queued for the next frame, some perhaps held over from this one.</summary>
     public static bool HasPendingInput => _pendingKeys.Count > 0 || _pendingTaps.Count > 0;
 
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
@@ -69,8 +72,14 @@ public static class InputSystem
     /// </summary>
     public static void QueuePointerDown(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Press));
 
-    /// <summary>The pointer came up at a screen point; it ends the press, and taps nothing.</summary>
+    /// <summary>The pointer came up at a screen point; it ends the press, and taps nothing in the world (a button pressed and released over it clicks).</summary>
     public static void QueuePointerUp(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Release));
+
+    /// <summary>The pointer moved to a screen point, held or not.</summary>
+    public static void QueuePointerMove(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Move));
+
+    /// <summary>The pointer left the window.</summary>
+    public static void QueuePointerLeft() => _pendingTaps.Add(new QueuedTap(default, null, QueuedTapKind.Leave));
 
     /// <summary>A tap straight on <paramref name="target"/>, skipping the UI and the camera ray; dispatched at the next frame.</summary>
     public static void QueueTapOn(SceneObject target)
@@ -115,9 +124,17 @@ public static class InputSystem
         for (; t < _frameTaps.Count; t++)
         {
             var tap = _frameTaps[t];
+            if (tap.Kind is QueuedTapKind.Move or QueuedTapKind.Leave)
+            {
+                PointerPosition = tap.Kind == QueuedTapKind.Move ? tap.ScreenPoint : null;
+                continue;
+            }
+
             if (tap.Kind == QueuedTapKind.Release)
             {
                 IsPointerHeld = false;
+                PointerPosition = tap.ScreenPoint;
+                Guarded(static p => UiRaycaster?.Release(p), tap.ScreenPoint);
                 continue;
             }
 
@@ -130,6 +147,7 @@ public static class InputSystem
 
                 pressed = true;
                 IsPointerHeld = true;
+                PointerPosition = tap.ScreenPoint;
             }
 
             try
@@ -143,6 +161,21 @@ public static class InputSystem
         }
 
         CarryOver(_frameTaps, t, _pendingTaps);
+
+        // Every frame, not only when the pointer moves: a dialog that pops in under a resting pointer lights up its button.
+        Guarded(static p => UiRaycaster?.Point(p), PointerPosition);
+    }
+
+    private static void Guarded<T>(Action<T> call, T argument)
+    {
+        try
+        {
+            call(argument);
+        }
+        catch (Exception e)
+        {
+            DevLog.Exception(e);
+        }
     }
 
     // What this frame left is older than anything queued during it, so it goes first.
@@ -170,7 +203,8 @@ public static class InputSystem
             return;
         }
 
-        if (UiRaycaster?.TryTakeTap(tap.ScreenPoint) == true)
+        var ui = UiRaycaster;
+        if (ui is not null && (tap.Kind == QueuedTapKind.Press ? ui.TryTakePress(tap.ScreenPoint) : ui.TryTakeTap(tap.ScreenPoint)))
         {
             return;
         }
@@ -242,5 +276,6 @@ public static class InputSystem
         UiRaycaster = null;
         WorldTapsEnabled = true;
         IsPointerHeld = false;
+        PointerPosition = null;
     }
 }

@@ -1,5 +1,6 @@
 using Twofold.Desktop;
 using Twofold.Platform.Input;
+using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 
 namespace Twofold.Tests.Desktop;
@@ -17,8 +18,8 @@ internal sealed class FakeWindow(double frameSeconds = 1.0 / 60) : IFrameHost
 
     public bool ShouldClose { get; private set; }
 
-    /// <summary>Each frame drawn: when, and whether tweens were still running as it was drawn.</summary>
-    public List<(double At, bool Tweening)> Drawn { get; } = [];
+    /// <summary>Each frame drawn: when, and whether anything was still moving (tweens, particles) as it was drawn.</summary>
+    public List<(double At, bool Moving)> Drawn { get; } = [];
 
     /// <summary>Waits the loop asked for, in seconds (infinity: until input).</summary>
     public List<double> Waits { get; } = [];
@@ -45,8 +46,21 @@ internal sealed class FakeWindow(double frameSeconds = 1.0 / 60) : IFrameHost
 
     public void Draw(double stepMs)
     {
-        Drawn.Add((Now, Tweens.ActiveCount > 0));
+        Drawn.Add((Now, Tweens.ActiveCount > 0 || ParticlesAlive()));
         Now += frameSeconds;
+    }
+
+    private static bool ParticlesAlive()
+    {
+        foreach (var effect in RenderWorld.ParticleEffects)
+        {
+            if (effect.IsPlaying)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void WaitForEvents(double seconds)

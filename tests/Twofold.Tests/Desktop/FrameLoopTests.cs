@@ -37,27 +37,36 @@ public sealed class FrameLoopTests
         window.Run(loop, until: () => play.ReadyCount > 0);
         var rod = play.RodById(0);
         var tapAt = window.Now + 5;
+        var selected = false;
+
+        // The disk is lifted, its marker sparkles as long as it is, and a second tap puts it back.
         window.InputAt(tapAt, () => InputSystem.QueueTapOn(rod.SceneObject));
+        window.InputAt(tapAt + 3, () =>
+        {
+            selected = ReferenceEquals(Rod.SelectedRod, rod);
+            InputSystem.QueueTapOn(rod.SceneObject);
+        });
 
         window.Run(loop);
 
-        Assert.Same(rod, Rod.SelectedRod);
+        Assert.True(selected, "the first tap should have selected the rod");
+        Assert.Null(Rod.SelectedRod);
         var tapFrame = window.Drawn.FindIndex(d => d.At >= tapAt);
         Assert.Equal(tapAt, window.Drawn[tapFrame].At, 9);
         Assert.True(window.Drawn[tapFrame - 1].At < tapAt - 4, "the ready board should have slept until the tap");
         var after = window.Drawn[tapFrame..];
         for (var i = 0; i < after.Count - 1; i++)
         {
-            if (after[i].Tweening)
+            if (after[i].Moving)
             {
                 Assert.Equal(Frame, after[i + 1].At - after[i].At, 9);
             }
         }
 
-        // The lift played over many frames, and the board went back to sleep two frames after it settled.
-        var moving = after.Count(d => d.Tweening);
-        Assert.True(moving > 10, $"only {moving} frames with the lift running");
-        Assert.Equal(FrameLoop.QuietFramesBeforeSleep, after.Count - after.FindLastIndex(d => d.Tweening) - 1);
+        // Lift, sparkles and drop played over every frame between, and the board went back to sleep
+        // two frames after the last of it.
+        Assert.True(after.Count(d => d.Moving) > 3 / Frame, $"only {after.Count(d => d.Moving)} frames with something moving");
+        Assert.Equal(FrameLoop.QuietFramesBeforeSleep, after.Count - after.FindLastIndex(d => d.Moving) - 1);
     }
 
     [Fact]
