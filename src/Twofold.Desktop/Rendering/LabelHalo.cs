@@ -10,8 +10,11 @@ namespace Twofold.Desktop.Rendering;
 /// </summary>
 internal static class LabelHalo
 {
-    /// <summary>The outline's reach as a share of the font's size.</summary>
-    public const float Reach = 1f / 18f;
+    /// <summary>
+    /// The outline's reach as a share of the font's size: a pixel on the disk numbers of a 540 x 960
+    /// window and two at twice that, as the outline drawn copy by copy was.
+    /// </summary>
+    public const float Reach = 1f / 16f;
 
     /// <summary>Atlas pixels of empty border each glyph needs for the outline to fit.</summary>
     public static int PaddingFor(int atlasSize) => (int)MathF.Ceiling(atlasSize * Reach) + 2;
