@@ -101,9 +101,9 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             _renderer.Clock = new PassClock(stats);
         }
 
-        if (_options.ScreenshotOn is { } text)
+        _watch = LogWatch.For(_options);
+        if (_watch is not null)
         {
-            _watch = new LogWatch(text);
             DevLog.AddSink(_watch);
         }
 
