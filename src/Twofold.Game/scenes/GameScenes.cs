@@ -45,6 +45,11 @@ public static class GameScenes
         var cleanup = board.AddComponent<BoardCleanup>();
         var input = new SceneObject("Input").AddComponent<InputSwitch>();
 
+        // After the controller, so that it looks at the board once the frame's events have run.
+        var history = board.AddComponent<MoveHistory>();
+        history.onRestoreStart = [input.DisableWorldTaps];
+        history.onRestoreEnd = [input.EnableWorldTaps];
+
         var bridges = new SceneObject("Bridges");
         bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard, ReportLevelStart];
         bridges.AddComponent<LevelDataInitializeCompleteAction>().onLevelDataInitialized = [rods.CreateFloor];
@@ -59,6 +64,7 @@ public static class GameScenes
 
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
         HudMenuButton.Build();
+        HudTools.Build(history);
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
