@@ -12,6 +12,7 @@ public static class GameScenes
 {
     public const string GAME = "Game";
     public const string MENU = "Menu";
+    public const string LEVELS = "Levels";
 
     /// <summary>The camera's vertical field of view; where it stands is fitted to the window (<see cref="BoardFraming"/>).</summary>
     public const float CAMERA_FIELD_OF_VIEW = 50f;
@@ -21,6 +22,7 @@ public static class GameScenes
         BoardTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
         SceneLoader.Register(MENU, MenuScene.Build);
+        SceneLoader.Register(LEVELS, LevelSelectScene.Build);
         PoolTesterScene.Register();
     }
 
