@@ -3,7 +3,9 @@ using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Rules;
+using Twofold.Screens;
 using Twofold.Services;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -83,6 +85,13 @@ public static class GameScenes
         merges.onMergeEnd = [score.SaveScore];
         score.SceneObject.AddComponent<ScoreChangeAction>().onScoreChange = [hud.Score.SetScoreText];
         score.SceneObject.AddComponent<BestScoreChangeAction>().onScoreChange = [hud.Best.SetScoreText];
+
+        // The end of a game that has no move left; Play again makes this scene anew.
+        var end = score.SceneObject.AddComponent<ArcadeEnd>();
+        end.score = score;
+        end.playAgain = score.SceneObject.AddComponent<ReloadScene>();
+        end.toMenu = score.SceneObject.AddComponent<GotoScene>();
+        end.toMenu.sceneName = MENU;
 
         // The level's completion has saved a better disk by the time this bridge hears of it.
         var bestDisk = hud.BestDisk;
