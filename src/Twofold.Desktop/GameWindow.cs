@@ -4,6 +4,7 @@ using Twofold.Desktop.Rendering;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Rendering;
+using Twofold.Scenes;
 
 namespace Twofold.Desktop;
 
@@ -44,7 +45,7 @@ internal sealed class GameWindow : IDisposable
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetWindowMinSize(BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT);
         Raylib.SetTargetFPS(60);
         _input = new InputMapper();
         try

@@ -7,8 +7,8 @@ using Twofold.Platform.Input;
 namespace Twofold.Desktop;
 
 /// <summary>
-/// Turns raylib's mouse and keyboard into the platform's queued pointer presses and keys: a left
-/// click presses the pixel under the pointer, digit N also clicks rod N-1 at the point
+/// Turns raylib's mouse and keyboard into the platform's queued pointer presses, releases and moves
+/// and keys: a left click presses the pixel under the pointer, digit N also clicks rod N-1 at the point
 /// <see cref="RodsController.RodScreenPoint"/> gives, and F11 or Alt+Enter ask for fullscreen
 /// (Alt+Enter's Enter is kept from the game).
 /// </summary>
@@ -77,6 +77,10 @@ internal sealed class InputMapper
     // An Enter that went down as part of Alt+Enter stays away from the game until it comes up.
     private bool _enterSwallowed;
 
+    // Where the pointer was told to be last, null when off the window: a resting pointer queues nothing.
+    private Vector2? _pointer;
+    private bool _pointerMoved;
+
     /// <summary>Reads every click through <see cref="MouseButtonHook"/> where it can be put in place; call once the window is open.</summary>
     public InputMapper()
     {
@@ -120,9 +124,11 @@ internal sealed class InputMapper
 
             if (RodOf(raylibKey) is { } rod && RodsController.RodScreenPoint(rod) is { } point)
             {
-                // A digit is a click on its rod, so it takes its turn among the clicks.
+                // A digit is a click on its rod, so it takes its turn among the clicks; the real
+                // pointer is told again afterwards, so that what it rests on is hovered, not the rod.
                 InputSystem.QueuePointerDown(point);
                 InputSystem.QueuePointerUp(point);
+                _pointerMoved = true;
             }
 
             if (KeyOf(raylibKey) is not { } key)
@@ -144,7 +150,28 @@ internal sealed class InputMapper
             }
         }
 
+        QueuePointerMove();
         return toggle;
+    }
+
+    private void QueuePointerMove()
+    {
+        Vector2? at = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
+        if (at == _pointer && !_pointerMoved)
+        {
+            return;
+        }
+
+        _pointer = at;
+        _pointerMoved = false;
+        if (at is { } p)
+        {
+            InputSystem.QueuePointerMove(p);
+        }
+        else
+        {
+            InputSystem.QueuePointerLeft();
+        }
     }
 
     private void QueueClicks()

@@ -14,7 +14,7 @@ public class LevelSolverBenchmark
 {
     private LevelElementsData _level = new();
 
-    [Params(13, 19, 32)]
+    [Params(14, 19, 31)]
     public int Level { get; set; }
 
     [GlobalSetup]

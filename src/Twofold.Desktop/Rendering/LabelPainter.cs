@@ -7,9 +7,11 @@ using PCamera = Twofold.Platform.Rendering.Camera;
 namespace Twofold.Desktop.Rendering;
 
 /// <summary>
-/// Draws world labels as crisp screen text at the label's projected point, centred, with a soft dark
-/// outline so light digits read on every disk colour. The font atlas is rendered large once and
-/// mipmapped, so small labels stay smooth instead of aliasing.
+/// Draws world labels as screen-sized text at the label's projected point, centred, with a soft
+/// outline so the digits read on every disk colour. The text lies in the world, in the plane facing
+/// the camera at the label's depth, and is tested against the depth of the solids: a label is hidden
+/// wherever its disk is hidden. The font atlas is rendered large once and mipmapped, so small labels
+/// stay smooth instead of aliasing.
 /// </summary>
 internal sealed class LabelPainter : IDisposable
 {
@@ -47,6 +49,7 @@ internal sealed class LabelPainter : IDisposable
         return font;
     }
 
+    /// <summary>Draws <paramref name="label"/> in the world; call it inside the camera's 3D pass, with the solids already drawn.</summary>
     public void Draw(PCamera camera, TextLabel3D label)
     {
         if (string.IsNullOrEmpty(label.Text))
@@ -61,10 +64,24 @@ internal sealed class LabelPainter : IDisposable
             return;
         }
 
+        // Screen pixels are mapped onto the plane through the label that faces the camera, so the
+        // text is laid out (and pixel-aligned) exactly as on the screen, and lands at the label's depth.
+        var worldPerPixel = 2f * screen.Z * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / Screen.Height;
+        var right = camera.Right * worldPerPixel;
+        var down = -camera.Up * worldPerPixel;
+        var origin = label.WorldPosition - (right * screen.X) - (down * screen.Y);
+        var pixelsToWorld = new Matrix4x4(
+            right.X, down.X, 0f, origin.X,
+            right.Y, down.Y, 0f, origin.Y,
+            right.Z, down.Z, 0f, origin.Z,
+            0f, 0f, 0f, 1f);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(pixelsToWorld);
         DrawCentred(label.Text, new Vector2(screen.X, screen.Y), pixels, label.Color.ToRaylib());
+        Rlgl.PopMatrix();
     }
 
-    /// <summary>Text centred on <paramref name="centre"/>, with its outline; also used for the window's own captions.</summary>
+    /// <summary>Text centred on <paramref name="centre"/>, with its outline, in the pixels of the current drawing space; also used for the window's own captions.</summary>
     public void DrawCentred(string text, Vector2 centre, float pixels, Raylib_cs.Color color)
     {
         var spacing = pixels * 0.02f;

@@ -8,18 +8,14 @@ using PCamera = Twofold.Platform.Rendering.Camera;
 namespace Twofold.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the scene graph holds, in layers: the background, the world (solids, then labels, then
-/// particles), the UI, and last the "TransparentFX" objects, which sit above the UI.
+/// Draws what the scene graph holds, in layers: the background, the world (solids, then glows and
+/// labels behind or on them, then particles), the UI, and last the "TransparentFX" objects, which sit
+/// above the UI.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color SkyTop = new(44, 52, 104, 255);
     private static readonly Raylib_cs.Color SkyBottom = new(126, 92, 150, 255);
-
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
 
     // Twice a large monitor; beyond it the window is drawn directly.
     private const int MaxTargetSide = 8192;
@@ -87,11 +83,6 @@ internal sealed class SceneRenderer : IDisposable
             DrawSolids(camera, view, overlay: false);
         }
 
-        if (camera is not null)
-        {
-            DrawLabels(camera, overlay: false);
-        }
-
         DrawUi();
         if (camera is not null)
         {
@@ -99,7 +90,6 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             GlNative.ClearDepth();
             DrawSolids(camera, view, overlay: true);
-            DrawLabels(camera, overlay: true);
         }
     }
 
@@ -227,18 +217,26 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        // Particles blend over everything behind them but must not hide one another.
+        // Glows, labels and particles blend over the solids, which may hide them, but must not hide
+        // one another.
         Rlgl.DrawRenderBatchActive();
-        // Alpha accumulates as coverage, not squared, so particles keep their strength when the
-        // supersampled target is blended onto the screen.
         Rlgl.DisableDepthMask();
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        ParticlePainter.BeginOver();
+        var basis = new ViewBasis(camera.Right, camera.Up);
+        foreach (var glow in RenderWorld.GlowSprites)
+        {
+            if (OnLayer(glow, overlay) && glow.IsVisible)
+            {
+                _particles.Draw(view, basis, glow);
+            }
+        }
+
+        DrawLabels(camera, overlay);
         foreach (var effect in RenderWorld.ParticleEffects)
         {
             if (OnLayer(effect, overlay))
             {
-                _particles.Draw(view, effect);
+                _particles.Draw(view, basis, effect);
             }
         }
 
@@ -289,10 +287,16 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _labelOrder.Sort(_farFirst);
+
+        // The text's quads are laid out as on the screen, whose winding the culling would take for a back face.
+        Rlgl.DisableBackfaceCulling();
         foreach (var (_, label) in _labelOrder)
         {
             _labels.Draw(camera, label);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     // Render textures are stored bottom-up, hence the negative source height.

@@ -19,6 +19,7 @@ internal sealed class UiPainter : IDisposable
 
     private readonly FontCache _fonts;
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly UiLayerTarget _layer = new();
     private int _purgeAt = 64;
 
     public UiPainter(string fontFolder) => _fonts = new FontCache(fontFolder);
@@ -32,10 +33,30 @@ internal sealed class UiPainter : IDisposable
                 continue;
             }
 
+            // A fading branch's graphics come one after another in hierarchy order, so each run of
+            // graphics with the same fade layer is one picture.
             var graphics = canvas.Graphics;
+            CanvasGroup? layer = null;
             for (var i = 0; i < graphics.Count; i++)
             {
-                switch (graphics[i])
+                var graphic = graphics[i];
+                var fade = graphic.FadeLayer;
+                if (!ReferenceEquals(fade, layer))
+                {
+                    EndLayer(layer);
+                    layer = fade;
+                    if (layer is { Alpha: > 0f })
+                    {
+                        _layer.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    }
+                }
+
+                if (layer is { Alpha: <= 0f })
+                {
+                    continue;
+                }
+
+                switch (graphic)
                 {
                     case Image image:
                         DrawImage(image);
@@ -45,6 +66,8 @@ internal sealed class UiPainter : IDisposable
                         break;
                 }
             }
+
+            EndLayer(layer);
         }
 
         if (_layouts.Count > _purgeAt)
@@ -53,13 +76,25 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _layer.Dispose();
+        _fonts.Dispose();
+    }
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static void DrawImage(Image image)
+    private void EndLayer(CanvasGroup? layer)
     {
-        var color = image.DrawColor.ToRaylib();
+        if (layer is not null && _layer.IsOpen)
+        {
+            _layer.End(layer.Alpha);
+        }
+    }
+
+    private void DrawImage(Image image)
+    {
+        var color = image.LayerColor.ToRaylib();
         if (color.A == 0 || image.FillAmount <= 0f)
         {
             return;
@@ -67,7 +102,9 @@ internal sealed class UiPainter : IDisposable
 
         if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 0.9999f)
         {
-            DrawPie(image.GetScreenRect(), image.FillAmount, color);
+            var whole = image.GetScreenRect();
+            Cover(whole);
+            DrawPie(whole, image.FillAmount, color);
             return;
         }
 
@@ -76,6 +113,8 @@ internal sealed class UiPainter : IDisposable
         {
             return;
         }
+
+        Cover(r);
 
         var radius = image.GetScreenCornerRadius(r);
         if (radius <= 0f)
@@ -146,7 +185,7 @@ internal sealed class UiPainter : IDisposable
                 continue;
             }
 
-            var color = text.GetRunDrawColor(runs[piece.Run]).ToRaylib();
+            var color = text.GetRunLayerColor(runs[piece.Run]).ToRaylib();
             if (color.A == 0)
             {
                 continue;
@@ -154,6 +193,8 @@ internal sealed class UiPainter : IDisposable
 
             // Glyph by glyph on the layout's own advances, not the atlas's rounded ones.
             var at = layout.Place(piece, box, pixels, text.Alignment);
+            // An em of slack for glyphs that reach past their advance.
+            Cover(new UiRect(at.X, at.Y, (piece.WordWidth + 1f) * pixels, TextLayout.LineHeight * pixels));
             foreach (var rune in piece.Text.EnumerateRunes())
             {
                 if (rune.Value is not (' ' or '\t'))
@@ -163,6 +204,14 @@ internal sealed class UiPainter : IDisposable
 
                 at.X += metrics.PenAdvance(rune.Value) * pixels;
             }
+        }
+    }
+
+    private void Cover(UiRect r)
+    {
+        if (_layer.IsOpen)
+        {
+            _layer.Cover(r);
         }
     }
 

@@ -19,6 +19,15 @@ public class Disk : Component
     private const float DROP_SECONDS = 0.3f;
     private const int SINGLE_HOP = 0;
 
+    /// <summary>
+    /// How long a refused disk shakes before it falls back. It shakes sideways only, as a head says
+    /// no, in swings that die away, and always as wide: a shake in a random direction could come out
+    /// nearly edge-on and pass for a cancel.
+    /// </summary>
+    public const float REFUSE_SHAKE_SECONDS = 0.3f;
+    private const float REFUSE_SHAKE_WIDTH = 0.4f;
+    private const int REFUSE_SHAKE_HALF_SWINGS = 6;
+
     internal TextLabel3D? _text;
 
     private Vector3 _origPos;
@@ -84,7 +93,20 @@ public class Disk : Component
     public void OnDeselect(Rod sender)
     {
         Transform.KillTweens();
-        Transform.DoLocalJump(_origPos, DROP_JUMP_POWER, SINGLE_HOP, DROP_SECONDS);
+        DropBack();
+    }
+
+    /// <summary>
+    /// The drop back after a refused drop: the hovering disk first shakes its head, so a refusal never
+    /// looks like a cancel, then falls back as <see cref="OnDeselect"/> drops it.
+    /// </summary>
+    public void OnRefused(Rod sender)
+    {
+        var t = Transform;
+        t.KillTweens();
+        var from = t.LocalPosition;
+        var shake = Tweens.Value(0f, 1f, REFUSE_SHAKE_SECONDS, k => t.LocalPosition = from + new Vector3(Swing(k), 0f, 0f), t).SetEase(Ease.Linear);
+        Tweens.Sequence(t).Append(shake).Append(DropBack());
     }
 
     public void OnTargetSelected(Rod sender) => Transform.SetParent(sender.Transform, worldPositionStays: true);
@@ -110,6 +132,11 @@ public class Disk : Component
         // Disks leave the board with their rod, in every mode; the mode is read and nothing follows.
         _ = GameModeSO.Load().gameMode;
     }
+
+    // Whole half-swings, so the shake ends where it began.
+    private static float Swing(float k) => REFUSE_SHAKE_WIDTH * MathF.Sin(k * REFUSE_SHAKE_HALF_SWINGS * MathF.PI) * (1f - k);
+
+    private Tween DropBack() => Transform.DoLocalJump(_origPos, DROP_JUMP_POWER, SINGLE_HOP, DROP_SECONDS);
 
     protected override void Awake()
     {

@@ -31,6 +31,10 @@ public partial class Rod : Component, IPointerTapHandler
 
     private RodDataSO _rodData = new();
 
+    // Set by a refused drop on another rod and used by the deselection it schedules: the events of a
+    // refusal and of a cancel are the same, only the way the disk falls back tells them apart.
+    private bool _dropRefused;
+
     static Rod() => ProcessState.Register(() => SelectedRod = null);
 
     /// <summary>The rod chosen as move source, shared by every rod; none between moves.</summary>
@@ -83,6 +87,7 @@ public partial class Rod : Component, IPointerTapHandler
         else if (!IsReady || !BoardRules.AcceptsDrop(TopValue(selected), DiskCount, TopValue(this)))
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
+            selected._dropRefused = true;
         }
         else
         {
@@ -108,6 +113,7 @@ public partial class Rod : Component, IPointerTapHandler
         }
 
         SelectedRod = this;
+        _dropRefused = false;
         disks.Peek().OnSelect(this);
     }
 
@@ -119,7 +125,18 @@ public partial class Rod : Component, IPointerTapHandler
         }
 
         SelectedRod = null;
-        if (disks.TryPeek(out var top))
+        var refused = _dropRefused;
+        _dropRefused = false;
+        if (!disks.TryPeek(out var top))
+        {
+            return;
+        }
+
+        if (refused)
+        {
+            top.OnRefused(this);
+        }
+        else
         {
             top.OnDeselect(this);
         }

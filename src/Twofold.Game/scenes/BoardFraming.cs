@@ -1,44 +1,72 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
+using Twofold.Platform.Tweening;
+using Twofold.Rules;
 
 namespace Twofold.Scenes;
 
 /// <summary>
-/// Places the camera so that the largest board (three floors, each rod's reach) fills the window
-/// below the HUD band, whatever the window's shape: the camera backs off until the board fits
-/// both ways, then shifts so the board sits centred under the band. It looks straight down -z, so
-/// its field of view stays as the scene sets it. Refits whenever the window changes size.
+/// The base camera pose. Places its object so that the board in play (its floors and every rod's
+/// reach) fills the window below the HUD band as far as the window's shape allows: the camera backs
+/// off until the board fits both ways, then shifts so the board sits centred under the band. It
+/// looks straight down -z with the field of view the scene gives it. The camera is on this object or
+/// below it; effects that move the view (a lift, a shake) belong on objects below it, as offsets of
+/// their own, so that a refit moves them along and they hand the pose back unchanged.
 /// </summary>
+/// <remarks>
+/// Refits whenever the window changes size or the level's floor count changes. A Puzzle level is
+/// built from an empty board, so the pose jumps there before the first floor slides in; an Arcade
+/// board grows while it is played, so the pose glides to the larger board as its floors glide.
+/// </remarks>
 public sealed class BoardFraming : Component
 {
     /// <summary>Room left free on each side and under the board, as a share of the window.</summary>
     public const float SIDE_MARGIN = 0.03f;
     public const float END_MARGIN = 0.02f;
 
+    /// <summary>The most floors a layout holds; more are framed as this many.</summary>
+    public const int MAX_FLOORS = 3;
+
+    /// <summary>
+    /// The smallest window the game allows: there, and in every larger one, a three-floor board shows
+    /// every rod below the band and its numbers at <see cref="MIN_LABEL_PIXELS"/> or more. The height
+    /// binds: a wide window only 600 pixels tall is the tightest fit.
+    /// </summary>
+    public const int MIN_WINDOW_WIDTH = 240;
+    public const int MIN_WINDOW_HEIGHT = 600;
+
+    /// <summary>The smallest size a disk's number is drawn at, in pixels of font size, in a window the game allows.</summary>
+    public const float MIN_LABEL_PIXELS = 10f;
+
     private int _width;
     private int _height;
+    private int _floors;
     private Camera? _camera;
 
-    /// <summary>The box every board must fit in.</summary>
-    public Bounds board = LargestBoard();
+    /// <summary>The box being framed.</summary>
+    public Bounds board = BoardBox(MAX_FLOORS);
 
-    /// <summary>The box around every floor and every rod's reach of the three-floor layout.</summary>
-    public static Bounds LargestBoard()
+    /// <summary>Floors of the board being framed.</summary>
+    public int Floors => _floors;
+
+    /// <summary>The box around every floor and every rod's reach of the layout for <paramref name="floors"/> floors.</summary>
+    public static Bounds BoardBox(int floors)
     {
-        var layout = ObjectsPositionSO.Load(3);
+        var layout = ObjectsPositionSO.Load(floors);
         var box = Bounds.FromMinMax(layout.floors[0], layout.floors[0]);
-        foreach (var floor in layout.floors)
+        for (var i = 0; i < floors; i++)
         {
             var size = BoardTemplates.FloorSize;
-            box.Encapsulate(new Bounds(floor + new Vector3(0f, -size.Y * 0.5f, 0f), size));
+            box.Encapsulate(new Bounds(layout.floors[i] + new Vector3(0f, -size.Y * 0.5f, 0f), size));
         }
 
         var reach = new Vector3(BoardTemplates.TAP_BOX_WIDTH, BoardTemplates.TAP_BOX_HEIGHT, BoardTemplates.TAP_BOX_WIDTH);
-        foreach (var rod in layout.rods)
+        for (var i = 0; i < floors * BoardRules.RODS_PER_FLOOR; i++)
         {
-            box.Encapsulate(new Bounds(rod + new Vector3(0f, reach.Y * 0.5f, 0f), reach));
+            box.Encapsulate(new Bounds(layout.rods[i] + new Vector3(0f, reach.Y * 0.5f, 0f), reach));
         }
 
         return box;
@@ -52,11 +80,7 @@ public sealed class BoardFraming : Component
     {
         var tanHalf = MathF.Tan(verticalFieldOfView * MathF.PI / 360f);
         var aspect = width / (float)height;
-
-        // The free part of the view in normalised device coordinates (y up, -1..1).
-        var top = 1f - (2f * (bandPixels / height)) - (2f * END_MARGIN);
-        var bottom = -1f + (2f * END_MARGIN);
-        var side = 1f - (2f * SIDE_MARGIN);
+        var (top, bottom, side) = FreeView(height, bandPixels);
 
         // The box's face towards the camera is its nearest, so it spreads widest on the screen.
         var size = box.Size;
@@ -69,26 +93,71 @@ public sealed class BoardFraming : Component
         return new Vector3(centre.X, y, box.Max.Z + depth);
     }
 
+    /// <summary>
+    /// A point of the board's middle plane on the free view's vertical centre line: <paramref name="up"/>
+    /// 0 is the middle of the view below the band, 1 its top edge, -1 its bottom edge.
+    /// </summary>
+    public Vector3 ViewPoint(float up)
+    {
+        var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
+        var tanHalf = MathF.Tan(fov * MathF.PI / 360f);
+        var (top, bottom, _) = FreeView(Screen.Height, HudBand.Bottom);
+        var at = Transform.Position;
+        var depth = at.Z - board.Center.Z;
+        var middle = (top + bottom) * 0.5f;
+        var ndc = middle + (up * (up >= 0f ? top - middle : middle - bottom));
+        return new Vector3(at.X, at.Y + (depth * tanHalf * ndc), board.Center.Z);
+    }
+
+    // The part of the view the board may use, in normalised device coordinates (y up, -1..1).
+    private static (float Top, float Bottom, float Side) FreeView(int height, float bandPixels) =>
+        (1f - (2f * (bandPixels / height)) - (2f * END_MARGIN), -1f + (2f * END_MARGIN), 1f - (2f * SIDE_MARGIN));
+
     protected override void Awake()
     {
-        _camera = GetComponent<Camera>();
-        Apply();
+        // On the camera itself or on the rig above it, whose lift and shake then ride on the fitted place;
+        // they move it and never turn it, so the view stays straight down -z.
+        _camera = GetComponentInChildren<Camera>();
+        if (_camera is not null)
+        {
+            _camera.Forward = -Vector3.UnitZ;
+        }
+
+        _floors = MAX_FLOORS;
+        Refit(glide: false);
     }
 
     protected override void Update()
     {
-        if (Screen.Width != _width || Screen.Height != _height)
+        var floors = LevelDataSO.Load().floorCount;
+        if (floors > 0 && Math.Min(floors, MAX_FLOORS) != _floors)
         {
-            Apply();
+            _floors = Math.Min(floors, MAX_FLOORS);
+            board = BoardBox(_floors);
+            Refit(glide: GameModeSO.Load().gameMode == GameMode.Arcade);
+        }
+        else if (Screen.Width != _width || Screen.Height != _height)
+        {
+            Refit(glide: false);
         }
     }
 
-    private void Apply()
+    private void Refit(bool glide)
     {
         _width = Screen.Width;
         _height = Screen.Height;
         var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
-        Transform.Position = Fit(board, _width, _height, HudBand.Bottom, fov);
-        _camera?.LookAt(Transform.Position - (Vector3.UnitZ * (Transform.Position.Z - board.Center.Z)));
+        var pose = Fit(board, _width, _height, HudBand.Bottom, fov);
+
+        // A resize during a glide ends it: the window's new shape decides where the camera stands.
+        Transform.KillTweens();
+        if (glide)
+        {
+            Transform.DoMove(pose, GameplayScheduleSO.Load().floorEntranceDuration);
+        }
+        else
+        {
+            Transform.Position = pose;
+        }
     }
 }

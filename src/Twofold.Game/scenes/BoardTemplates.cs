@@ -27,7 +27,9 @@ public static class BoardTemplates
 
     public static readonly Vector3 FloorSize = new(7.8f, 0.36f, 2.4f);
 
-    public const float LABEL_FONT_SIZE = 0.42f;
+    // The digits take three quarters of a disk's thickness, so that a three-floor board still reads
+    // in the shortest window allowed (see BoardFraming.MIN_LABEL_PIXELS).
+    public const float LABEL_FONT_SIZE = 0.5f;
 
     // Just off the disk's face towards the camera, so the face never hides the digits.
     public const float LABEL_GAP = 0.02f;
@@ -80,10 +82,15 @@ public static class BoardTemplates
         rod.selectedDiskPos.LocalPosition = new Vector3(0f, HOVER_HEIGHT, 0f);
         rod.firstDiskPos = new SceneObject("firstDiskPos", obj.Transform).Transform;
 
+        // At the rod's foot: the marker's sparkles rise from there past the stack and the hovering disk.
+        var marker = new SceneObject("RodSelect", obj.Transform).AddComponent<RodSelect>();
+        rod._effect = marker;
+
+        // The rod reacts first, so the marker sees the selection the rod has made (or turned away).
         var selection = obj.AddComponent<RodSelectDeselectAction>();
-        selection.onSelectSouce = [rod.OnSelect];
-        selection.onDeselectSource = [rod.OnDeselect];
-        selection.onSelectTarget = [rod.OnSelectAsTarget];
+        selection.onSelectSouce = [rod.OnSelect, marker.ShowSelectedAsSourceEffect];
+        selection.onDeselectSource = [rod.OnDeselect, marker.HideSelectedAsSourceEffect];
+        selection.onSelectTarget = [rod.OnSelectAsTarget, marker.ShowSelectedTargetEffect];
         obj.AddComponent<RodSlottedAction>().onSlotted = [rod.CreateDisks];
         obj.AddComponent<MergeDisksAction>().onMergeStart = [rod.CheckRodForMerge];
         return obj;

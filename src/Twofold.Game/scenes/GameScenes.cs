@@ -1,7 +1,6 @@
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
-using Twofold.Platform.Rendering;
 using Twofold.Rules;
 using Twofold.Screens;
 using Twofold.Services;
@@ -22,6 +21,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         BoardTemplates.Register();
+        EffectTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
         SceneLoader.Register(MENU, MenuScene.Build);
         SceneLoader.Register(LEVELS, LevelSelectScene.Build);
@@ -35,11 +35,8 @@ public static class GameScenes
         Simulation.Clear();
         PersistentUI.EnsureCreated();
         PersistentServices.EnsureCreated();
-        var cameraObject = new SceneObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMainCamera = true;
-        camera.FieldOfView = CAMERA_FIELD_OF_VIEW;
-        var framing = cameraObject.AddComponent<BoardFraming>();
+        var camera = BoardFeedbackSetup.BuildCamera(CAMERA_FIELD_OF_VIEW);
+        var framing = camera.SceneObject.GetComponentInParent<BoardFraming>()!;
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.
         new SceneObject("GameController").AddComponent<GameController>();
@@ -60,11 +57,11 @@ public static class GameScenes
         bridges.AddComponent<FloorPlacedAction>().onPlaced = [rods.CreateRods];
         bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
+        BoardFeedbackSetup.Build(camera);
 
         BuildHud();
 
-        var view = BoardFraming.Fit(framing.board, Screen.Width, Screen.Height, HudBand.Bottom, CAMERA_FIELD_OF_VIEW);
-        WinScreenSetup.Build(view, view with { Z = framing.board.Center.Z }, CAMERA_FIELD_OF_VIEW);
+        WinScreenSetup.Build(framing);
 
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
         HudMenuButton.Build();

@@ -44,6 +44,9 @@ public static class InputSystem
     /// <summary>From the frame a pointer press is dispatched until the frame its release is taken.</summary>
     public static bool IsPointerHeld { get; private set; }
 
+    /// <summary>Where the pointer was last seen in this frame's input (pressed, released or moved), or null while it is off the window.</summary>
+    public static Vector2? PointerPosition { get; private set; }
+
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
 
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
@@ -66,8 +69,14 @@ public static class InputSystem
     /// </summary>
     public static void QueuePointerDown(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Press));
 
-    /// <summary>The pointer came up at a screen point; it ends the press, and taps nothing.</summary>
+    /// <summary>The pointer came up at a screen point; it ends the press, and taps nothing in the world (a button pressed and released over it clicks).</summary>
     public static void QueuePointerUp(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Release));
+
+    /// <summary>The pointer moved to a screen point, held or not.</summary>
+    public static void QueuePointerMove(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Move));
+
+    /// <summary>The pointer left the window.</summary>
+    public static void QueuePointerLeft() => _pendingTaps.Add(new QueuedTap(default, null, QueuedTapKind.Leave));
 
     /// <summary>A tap straight on <paramref name="target"/>, skipping the UI and the camera ray; dispatched at the next frame.</summary>
     public static void QueueTapOn(SceneObject target)
@@ -112,9 +121,17 @@ public static class InputSystem
         for (; t < _frameTaps.Count; t++)
         {
             var tap = _frameTaps[t];
+            if (tap.Kind is QueuedTapKind.Move or QueuedTapKind.Leave)
+            {
+                PointerPosition = tap.Kind == QueuedTapKind.Move ? tap.ScreenPoint : null;
+                continue;
+            }
+
             if (tap.Kind == QueuedTapKind.Release)
             {
                 IsPointerHeld = false;
+                PointerPosition = tap.ScreenPoint;
+                Guarded(static p => UiRaycaster?.Release(p), tap.ScreenPoint);
                 continue;
             }
 
@@ -127,6 +144,7 @@ public static class InputSystem
 
                 pressed = true;
                 IsPointerHeld = true;
+                PointerPosition = tap.ScreenPoint;
             }
 
             try
@@ -140,6 +158,21 @@ public static class InputSystem
         }
 
         CarryOver(_frameTaps, t, _pendingTaps);
+
+        // Every frame, not only when the pointer moves: a dialog that pops in under a resting pointer lights up its button.
+        Guarded(static p => UiRaycaster?.Point(p), PointerPosition);
+    }
+
+    private static void Guarded<T>(Action<T> call, T argument)
+    {
+        try
+        {
+            call(argument);
+        }
+        catch (Exception e)
+        {
+            DevLog.Exception(e);
+        }
     }
 
     // What this frame left is older than anything queued during it, so it goes first.
@@ -167,7 +200,8 @@ public static class InputSystem
             return;
         }
 
-        if (UiRaycaster?.TryTakeTap(tap.ScreenPoint) == true)
+        var ui = UiRaycaster;
+        if (ui is not null && (tap.Kind == QueuedTapKind.Press ? ui.TryTakePress(tap.ScreenPoint) : ui.TryTakeTap(tap.ScreenPoint)))
         {
             return;
         }
@@ -239,5 +273,6 @@ public static class InputSystem
         UiRaycaster = null;
         WorldTapsEnabled = true;
         IsPointerHeld = false;
+        PointerPosition = null;
     }
 }

@@ -13,8 +13,10 @@ public struct Particle
 
     public float Lifetime { get; set; }
 
+    /// <summary>Size at birth; the effect's end size factor shrinks or grows it over the particle's life.</summary>
     public float Size { get; set; }
 
+    /// <summary>Colour at birth; the effect's end colour, if it has one, takes over over the particle's life.</summary>
     public Color Color { get; set; }
 
     /// <summary>0 when born, 1 when it dies; the backend fades billboards with it.</summary>

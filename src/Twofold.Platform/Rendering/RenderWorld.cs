@@ -1,6 +1,6 @@
 namespace Twofold.Platform.Rendering;
 
-/// <summary>What the backend draws each frame: the live cameras, solids, labels and particle effects.</summary>
+/// <summary>What the backend draws each frame: the live cameras, solids, labels, glows and particle effects.</summary>
 public static class RenderWorld
 {
     static RenderWorld() => ProcessState.Register(Reset);
@@ -14,11 +14,14 @@ public static class RenderWorld
 
     public static ComponentRegistry<ParticleEffect> ParticleEffects { get; } = new();
 
+    public static ComponentRegistry<GlowSprite> GlowSprites { get; } = new();
+
     private static void Reset()
     {
         Cameras.Clear();
         MeshRenderers.Clear();
         Labels.Clear();
         ParticleEffects.Clear();
+        GlowSprites.Clear();
     }
 }

@@ -10,8 +10,16 @@ public abstract class Renderer : Component
     // once an entry exists.
     private readonly List<KeyValuePair<string, Color>> _overrides = [];
 
+    private Material? _material;
+
     /// <summary>The shared material; a renderer made without one draws with its own plain white material.</summary>
-    public Material Material { get; set; } = new("Default", Color.White);
+    public Material Material
+    {
+        // Made on first use: most renderers are handed a shared material straight away, and effects
+        // made at every merge should not each build one only to drop it.
+        get => _material ??= new Material("Default", Color.White);
+        set => _material = value;
+    }
 
     /// <summary>Whether this renderer is drawn this frame: alive, enabled and on an active object.</summary>
     public bool IsVisible => this.IsAlive() && Enabled && SceneObject.ActiveInHierarchy;

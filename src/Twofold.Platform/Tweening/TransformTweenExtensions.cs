@@ -69,6 +69,18 @@ public static class TransformTweenExtensions
         return new Tween(t);
     }
 
+    /// <summary>
+    /// The shake of <see cref="DoShakePosition(Transform, float, Vector3, int, float, bool)"/> in the
+    /// parent's space: an offset on top of wherever the parent stands, so a parent moving meanwhile
+    /// carries the shaking object along instead of being undone by it.
+    /// </summary>
+    public static Tween DoShakeLocalPosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
+    {
+        var t = TweenEngine.RentTweener(TweenKind.LocalShakePosition, NotNull(transform), transform, default, duration);
+        t.SetShake(strength, vibrato, randomness, fadeOut);
+        return new Tween(t);
+    }
+
     /// <summary>Stops every tween of this transform without running completion calls; returns how many.</summary>
     public static int KillTweens(this Transform transform) => Tweens.Kill(transform);
 

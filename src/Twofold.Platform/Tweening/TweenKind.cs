@@ -10,5 +10,6 @@ internal enum TweenKind
     Scale,
     PunchScale,
     ShakePosition,
+    LocalShakePosition,
     Value,
 }

@@ -118,6 +118,10 @@ internal sealed class Tweener : TweenRunner
                 _from = tr!.Position;
                 _shake.Begin(_count, _strength, _randomness, _fadeOut);
                 break;
+            case TweenKind.LocalShakePosition:
+                _from = tr!.LocalPosition;
+                _shake.Begin(_count, _strength, _randomness, _fadeOut);
+                break;
             case TweenKind.LocalMove:
             case TweenKind.LocalJump:
                 _from = tr!.LocalPosition;
@@ -175,6 +179,9 @@ internal sealed class Tweener : TweenRunner
             case TweenKind.ShakePosition:
                 tr!.Position = _from + _shake.OffsetAt(t);
                 break;
+            case TweenKind.LocalShakePosition:
+                tr!.LocalPosition = _from + _shake.OffsetAt(t);
+                break;
             case TweenKind.Value:
                 _onStep!(float.Lerp(_from.X, _to.X, Easing.Evaluate(Ease, t)));
                 break;
@@ -207,6 +214,9 @@ internal sealed class Tweener : TweenRunner
                 break;
             case TweenKind.ShakePosition:
                 tr!.Position = _from;
+                break;
+            case TweenKind.LocalShakePosition:
+                tr!.LocalPosition = _from;
                 break;
             case TweenKind.Value:
                 _onStep!(_to.X);

@@ -1,6 +1,9 @@
 namespace Twofold.Platform.UI;
 
-/// <summary>Fades, locks or lets taps through a whole branch of the UI at once.</summary>
+/// <summary>
+/// Fades, locks or lets taps through a whole branch of the UI at once. A branch fades as one layer
+/// (see <see cref="Graphic.FadeLayer"/>): it looks like a picture of itself made translucent.
+/// </summary>
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;

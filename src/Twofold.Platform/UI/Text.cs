@@ -79,11 +79,12 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Colour to draw <paramref name="run"/> with: its tag's colour (else the text's), alpha times the text's alpha, tint and group alpha.</summary>
-    public Color GetRunDrawColor(in TextRun run)
-    {
-        var c = run.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color;
-        return Multiply(c, Tint, GroupAlpha());
-    }
+    public Color GetRunDrawColor(in TextRun run) => Multiply(RunColor(run), Tint, GroupAlpha());
+
+    /// <summary>Colour to draw <paramref name="run"/> with inside the text's <see cref="Graphic.FadeLayer"/>, as <see cref="Graphic.LayerColor"/> is for the whole text.</summary>
+    public Color GetRunLayerColor(in TextRun run) => Multiply(RunColor(run), Tint, GroupAlpha(FadeLayer));
+
+    private Color RunColor(in TextRun run) => run.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color;
 
     private void EnsureParsed()
     {

@@ -27,7 +27,7 @@ public sealed class PreparedLevelsTests : IDisposable
     public void EveryPreparedLevelIsWellFormedAndSolvable()
     {
         var levels = LevelDataSO.Load().allLevelsData;
-        Assert.True(levels.Length >= 30, $"{levels.Length} prepared levels");
+        Assert.True(levels.Length >= 60, $"{levels.Length} prepared levels");
 
         var lengths = new List<int>();
         for (var i = 0; i < levels.Length; i++)
@@ -46,10 +46,45 @@ public sealed class PreparedLevelsTests : IDisposable
         }
 
         Assert.InRange(lengths[0], 1, 2);
-        Assert.True(lengths.Max() >= 15, $"the longest shortest solution is {lengths.Max()} moves");
+        Assert.True(lengths.Max() >= 25, $"the longest shortest solution is {lengths.Max()} moves");
+
+        // A breather after a hard level is welcome; a level much easier than the last one is not.
+        for (var i = 1; i < lengths.Count; i++)
+        {
+            Assert.True(lengths[i] >= lengths[i - 1] - 2, $"level {i + 1} takes {lengths[i]} moves, level {i} {lengths[i - 1]}");
+        }
+
         var third = lengths.Count / 3;
         Assert.True(lengths.Take(third).Average() < lengths.Skip(third).Take(third).Average(), "the middle third is harder than the first");
         Assert.True(lengths.Skip(third).Take(third).Average() < lengths.TakeLast(third).Average(), "the last third is harder than the middle");
+    }
+
+    public static TheoryData<int[][], int[][], bool> Pairs => new()
+    {
+        { [[4, 2], [2], []], [[], [2], [4, 2]], true },
+        // Doubling every value changes the labels, not a single move.
+        { [[4, 2], [2], []], [[8, 4], [4], []], true },
+        { [[4, 2], [2], []], [[2, 4], [2], []], false },
+        { [[4, 2], [2], []], [[4], [2, 2], []], false },
+        { [[4, 2], [2], []], [[4, 2], [2], [], [], [], []], false },
+        { [[4, 2], [2], []], [[4, 2], [4], []], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void LevelsAreAlikeWhenTheirRodsOnlySwapPlacesOrScale(int[][] a, int[][] b, bool alike) =>
+        Assert.Equal(alike, Likeness(Levels.Of(a)) == Likeness(Levels.Of(b)));
+
+    [Fact]
+    public void NoTwoPreparedLevelsAreAlike()
+    {
+        var repeats = LevelDataSO.Load().allLevelsData
+            .Select((level, i) => (key: Likeness(level), number: i + 1))
+            .GroupBy(l => l.key)
+            .Where(g => g.Count() > 1)
+            .Select(g => string.Join(" and ", g.Select(l => l.number)));
+
+        Assert.Empty(repeats);
     }
 
     [Fact]
@@ -111,5 +146,12 @@ public sealed class PreparedLevelsTests : IDisposable
         Assert.True(5 * widest * DISK_HEIGHT < ROD_HEIGHT);
         var smallest = layout.EvaluteDiskScale(1);
         Assert.True(smallest > 0 && smallest < layout.EvaluteDiskScale(5) && layout.EvaluteDiskScale(5) < widest);
+    }
+
+    // Rods in sorted order, values as multiples of the smallest.
+    private static string Likeness(LevelElementsData level)
+    {
+        var smallest = level.rodDataSOs.SelectMany(r => r.diskValues).DefaultIfEmpty(1).Min();
+        return string.Join("|", level.rodDataSOs.Select(r => string.Join(",", r.diskValues.Select(v => v / smallest))).Order(StringComparer.Ordinal));
     }
 }

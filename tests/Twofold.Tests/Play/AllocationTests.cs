@@ -31,6 +31,25 @@ public sealed class AllocationTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void ASelectedRodWithItsMarkerAndBackdropAllocatesNothingPerIdleFrame()
+    {
+        _play = new PlaySession(LogLevel.Warning);
+        _play.StepUntilReady();
+        var rod = PlaySession.Data.rodList.First(r => !r.IsEmpty);
+        _play.Tap(rod);
+        Assert.NotNull(rod._effect!.Marker);
+
+        // The marker's first second fills its particles; from then on it only recycles them.
+        _play.Harness.StepSeconds(2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _play.Harness.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rod._effect.Marker!.ParticleCount > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void MovesAndMergeChainsStayWithinAFewKilobytes()
     {
         // Rod 0's 2 goes back and forth to the empty rod 2; rod 3's 4 falls on the 4 over the 8 on rod 4.

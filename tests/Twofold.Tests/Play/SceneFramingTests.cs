@@ -1,12 +1,11 @@
 using System.Numerics;
 using Twofold.Board;
-using Twofold.LevelData;
+using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Screens;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.Play;
@@ -17,13 +16,18 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _play?.Dispose();
 
+    // From the smallest window allowed, portrait and landscape, to a 4K screen either way up.
     public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
-        (int W, int H)[] sizes = [(540, 960), (240, 320), (300, 960), (240, 900), (900, 600), (1920, 1080), (3840, 2160), (1080, 1920), (320, 1400)];
+        (int W, int H)[] sizes =
+        [
+            (BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT), (300, 960), (540, 960), (320, 1400),
+            (1080, 1920), (2160, 3840), (600, 600), (900, 600), (3840, BoardFraming.MIN_WINDOW_HEIGHT), (1920, 1080), (3840, 2160),
+        ];
         foreach (var (w, h) in sizes)
         {
-            for (var floors = 1; floors <= 3; floors++)
+            for (var floors = 1; floors <= BoardFraming.MAX_FLOORS; floors++)
             {
                 data.Add(w, h, floors);
             }
@@ -32,36 +36,40 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         return data;
     }
 
+    /// <summary>
+    /// A level of <paramref name="floors"/> floors as a player gets it, with a full rod of the smallest
+    /// disks, its top one lifted to the hover point: every floor, every rod's reach and every digit
+    /// show below the HUD band, the digits large enough to read, and the board fills the free view one
+    /// way at least.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryFloorRodAndHoverPointOfTheLayoutShowsBelowTheHudBand(int width, int height, int floors)
+    public void EveryRodAndEveryDiskNumberOfTheBoardInPlayShowsBelowTheHudBand(int width, int height, int floors)
     {
-        _play = new PlaySession(mode: GameMode.Arcade);
+        var rods = new int[BoardRules.RODS_PER_FLOOR * floors][];
+        for (var i = 0; i < rods.Length; i++)
+        {
+            rods[i] = i == 0 ? [2, 2, 2, 2, 2] : i == rods.Length - 1 ? [4, 2, 2, 2, 2] : [];
+        }
+
+        _play = new PlaySession(rods: rods);
         Screen.SetSize(width, height);
-        _play.Harness.Step();
+        _play.StepUntilReady();
+        _play.Tap(_play.RodById(rods.Length - 1));
+        _play.Harness.StepSeconds(1f);
 
-        var layout = ObjectsPositionSO.Load(floors);
-        var boxes = new List<Bounds>();
-        foreach (var place in layout.floors[..floors])
-        {
-            var floor = Templates.Instantiate(BoardRules.FLOOR_TEMPLATE, place);
-            boxes.Add(floor.GetComponent<MeshRenderer>()!.WorldBounds);
-        }
-
-        var bursts = new List<Vector3>();
-        foreach (var place in layout.rods[..(BoardRules.RODS_PER_FLOOR * floors)])
-        {
-            // The rod's tap box reaches over a full stack of the widest disks and the hover point.
-            var rod = Templates.Instantiate(BoardRules.ROD_TEMPLATE, place);
-            boxes.Add(rod.GetComponent<BoxCollider>()!.WorldBounds);
-            bursts.Add(ComboImage.BurstPosition(rod.GetComponent<Rod>()!));
-        }
+        var data = PlaySession.Data;
+        var boxes = data.floorList.Select(f => f.GetComponent<MeshRenderer>()!.WorldBounds)
+            .Concat(data.rodList.Select(r => r.GetComponent<BoxCollider>()!.WorldBounds))
+            .Concat(data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<MeshRenderer>()).Select(m => m.WorldBounds))
+            .ToList();
+        Assert.Equal(floors, data.floorList.Count);
 
         var camera = Camera.Main!;
         var band = HudBand.Bottom;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var point in boxes.SelectMany(Corners).Concat(bursts))
+        foreach (var point in boxes.SelectMany(Corners))
         {
             var p = camera.WorldToScreenPoint(point);
             Assert.True(p.Z > 0f);
@@ -69,23 +77,66 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
 
-        output.WriteLine($"{width}x{height}, {floors} floor(s): band {band:0} px; board spans x {min.X:0}..{max.X:0}, y {min.Y:0}..{max.Y:0}");
+        var labels = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<TextLabel3D>()).ToList();
+        Assert.Equal(10, labels.Count);
+        var smallest = float.MaxValue;
+        foreach (var label in labels)
+        {
+            var at = camera.WorldToScreenPoint(label.WorldPosition);
+            var above = camera.WorldToScreenPoint(label.WorldPosition + (Vector3.UnitY * label.WorldFontSize));
+            smallest = MathF.Min(smallest, at.Y - above.Y);
+            Assert.InRange(at.X, 0f, width);
+            Assert.InRange(at.Y, band, height);
+        }
+
+        var handOver = camera.WorldToScreenPoint(SceneGraph.Find(WinScreenSetup.ANCHOR_NAME)!.Transform.Position);
+        var fill = MathF.Max((max.X - min.X) / width, (max.Y - min.Y) / (height - band));
+        output.WriteLine($"{width}x{height}, {floors} floor(s): band {band:0} px; board x {min.X:0}..{max.X:0}, y {min.Y:0}..{max.Y:0}, fills {fill:P0}; numbers at {smallest:0.0} px");
         Assert.InRange(min.X, 0f, width);
         Assert.InRange(max.X, 0f, width);
         Assert.InRange(min.Y, band, height);
         Assert.InRange(max.Y, band, height);
-        if (floors == 3)
+        Assert.True(smallest >= BoardFraming.MIN_LABEL_PIXELS, $"a disk's number is {smallest:0.0} px");
+        Assert.True(fill > 0.9f, $"the board fills only {fill:P0} of the free view");
+        Assert.InRange(handOver.Y, band, height / 2f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArcadeBoardThatGrowsIsFollowedByAGlideAndAResizeMeanwhileEndsWhereTheNewWindowWantsIt(bool resizeMidway)
+    {
+        _play = new PlaySession(mode: GameMode.Arcade);
+        Screen.SetSize(900, 600);
+        _play.StepUntilReady();
+        var framing = Camera.Main!.SceneObject.GetComponentInParent<BoardFraming>()!;
+        var before = framing.Transform.Position;
+        var floors = PlaySession.Data.floorCount;
+        Assert.InRange(floors, 1, BoardFraming.MAX_FLOORS - 1);
+        Assert.Equal(floors, framing.Floors);
+        Assert.Equal(BoardFraming.Fit(BoardFraming.BoardBox(floors), 900, 600, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW), before);
+
+        Simulation.Schedule<AddNewFloorEvent>().floorToAdd = 1;
+        _play.Harness.Step(3);
+        var midway = framing.Transform.Position;
+        Assert.Equal(floors + 1, framing.Floors);
+        Assert.True(midway.Z > before.Z, "the camera backs off as the board grows");
+        var after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1), 900, 600, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
+        Assert.True(midway.Z < after.Z, "it glides there with the floors");
+        if (resizeMidway)
         {
-            // The board fills the free part of the window along one side at least.
-            var fill = MathF.Max((max.X - min.X) / width, (max.Y - min.Y) / (height - band));
-            Assert.True(fill > 0.9f, $"three floors fill only {fill:P0} of the free view");
+            Screen.SetSize(540, 960);
+            after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1), 540, 960, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
         }
+
+        _play.Harness.StepSeconds(1f);
+        Assert.Equal(after, framing.Transform.Position);
     }
 
     [Theory]
     [InlineData(GameMode.Puzzle, 540, 960)]
     [InlineData(GameMode.Arcade, 540, 960)]
-    [InlineData(GameMode.Arcade, 240, 320)]
+    [InlineData(GameMode.Arcade, BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT)]
     [InlineData(GameMode.Puzzle, 1920, 1080)]
     [InlineData(GameMode.Arcade, 3840, 2160)]
     [InlineData(GameMode.Puzzle, 300, 960)]

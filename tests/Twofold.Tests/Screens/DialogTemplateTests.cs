@@ -51,6 +51,36 @@ public sealed class DialogTemplateTests : IDisposable
         Assert.False(dialog.SceneObject.IsAlive());
     }
 
+    // Faded element by element, the rim would show through the face and the board through both.
+    [Theory]
+    [InlineData(UIType.Win)]
+    [InlineData(UIType.Settings)]
+    public void ADialogFadesInAndOutAsOneLayerOverWhichItsPartsStayOpaque(UIType type)
+    {
+        var dialog = Open(type);
+        var group = dialog.SceneObject.GetComponent<CanvasGroup>()!;
+        var graphics = dialog.SceneObject.GetComponentsInChildren<Graphic>();
+        var face = dialog.Transform.Find($"{DialogShell.CardName}/Face")!.SceneObject.GetComponent<Image>()!;
+
+        _h.Step(4);
+        AssertOneLayer(0.01f, 0.99f);
+        _h.StepSeconds(DialogAnimation.ShowSeconds);
+        Assert.All(graphics, g => Assert.Null(g.FadeLayer));
+        Assert.Equal(face.DrawColor, face.LayerColor);
+
+        dialog.Close();
+        _h.StepSeconds(DialogAnimation.HideSeconds / 2f);
+        AssertOneLayer(0.2f, 0.8f);
+
+        void AssertOneLayer(float low, float high)
+        {
+            Assert.InRange(group.Alpha, low, high);
+            Assert.All(graphics, g => Assert.Same(group, g.FadeLayer));
+            Assert.Equal(1f, face.LayerColor.A);
+            Assert.Equal(group.Alpha, face.DrawColor.A, 4);
+        }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
@@ -119,6 +149,45 @@ public sealed class DialogTemplateTests : IDisposable
         _h.StepSeconds(0.5f);
         Assert.False(settings.SceneObject.IsAlive());
         Assert.False(UIController.IsDialogShowing());
+    }
+
+    [Fact]
+    public void TheCloseButtonLightsUpPushesDownAndClosesOnlyWhenReleasedOverIt()
+    {
+        Screen.SetSize(540, 960);
+        var settings = Open(UIType.Settings);
+        _h.StepSeconds(0.6f);
+        var button = settings.SceneObject.GetComponent<DialogSubmitKey>()!.button!;
+        var face = button.Transform.Find("Face")!.SceneObject.GetComponent<Image>()!;
+        var rest = (face.Color, face.GetScreenRect());
+        var on = button.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var off = new Vector2(on.X, 40f);
+
+        // The dim around the card is a button too (it may close the dialog), but it never lights up.
+        var dim = UIController.instance!.Transform.Find(PersistentUI.OVERLAY_NAME)!.SceneObject.GetComponent<Image>()!;
+        InputSystem.QueuePointerMove(off);
+        _h.Step();
+        Assert.Equal(Color.White, dim.Tint);
+
+        InputSystem.QueuePointerMove(on);
+        _h.Step();
+        Assert.NotEqual(rest.Color, face.Color);
+
+        InputSystem.QueuePointerDown(on);
+        _h.Step();
+        Assert.True(face.GetScreenRect().Y > rest.Item2.Y, "a pressed face sinks onto its lip");
+
+        InputSystem.QueuePointerMove(off);
+        InputSystem.QueuePointerUp(off);
+        _h.StepSeconds(0.5f);
+        Assert.True(settings.SceneObject.IsAlive());
+        Assert.Equal(rest, (face.Color, face.GetScreenRect()));
+
+        InputSystem.QueuePointerDown(on);
+        _h.Step();
+        InputSystem.QueuePointerUp(on);
+        _h.StepSeconds(0.5f);
+        Assert.False(settings.SceneObject.IsAlive());
     }
 
     private static UserInterface Open(UIType type)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twofold.Platform;
 
 namespace Twofold.Board;
 
@@ -17,22 +16,10 @@ public sealed class ComboEffectSO
 
     public float scaleMultiplier = 1f;
 
-    public void ShowMergeEffect(Vector3 position) => Show(_mergeEffect, position);
+    // Bursts are left to end themselves (their templates carry SelfDestruct); nothing keeps them.
+    public void ShowMergeEffect(Vector3 position) => EffectSpawn.At(_mergeEffect, position, scaleMultiplier);
 
-    public void ShowMergeExtraEffect(Vector3 position) => Show(_megaExtraEffect, position);
+    public void ShowMergeExtraEffect(Vector3 position) => EffectSpawn.At(_megaExtraEffect, position, scaleMultiplier);
 
-    public void ShowMergeMegaEffect(Vector3 position) => Show(_megaMergeEffect, position);
-
-    // Each grade checks its own template: a key whose template is not registered counts as not set,
-    // so a missing burst never stops the others or the chain's end.
-    private void Show(string? key, Vector3 position)
-    {
-        if (string.IsNullOrEmpty(key) || !Templates.IsRegistered(key))
-        {
-            return;
-        }
-
-        var burst = Templates.Instantiate(key, position);
-        burst.Transform.LocalScale *= scaleMultiplier;
-    }
+    public void ShowMergeMegaEffect(Vector3 position) => EffectSpawn.At(_megaMergeEffect, position, scaleMultiplier);
 }

@@ -13,16 +13,6 @@ public sealed class DiskEffects
     public float scaleMultiplier = 1f;
 
     /// <summary>Shows the burst at a world position, tinted; the parent is not used (bursts stand alone in the scene).</summary>
-    public void ShowMergeEffect(Transform? parent, Vector3 position, Color color)
-    {
-        // A key whose template is not registered counts as not set: a missing effect must not stop a merge.
-        if (string.IsNullOrEmpty(_mergeEffect) || !Templates.IsRegistered(_mergeEffect))
-        {
-            return;
-        }
-
-        var burst = Templates.Instantiate(_mergeEffect, position);
-        burst.Transform.LocalScale *= scaleMultiplier;
-        burst.GetComponentInChildren<ParticleEffect>(includeInactive: true)?.SetColorOverride(Material.BaseColorProperty, color);
-    }
+    public void ShowMergeEffect(Transform? parent, Vector3 position, Color color) =>
+        EffectSpawn.At(_mergeEffect, position, scaleMultiplier)?.GetComponentInChildren<ParticleEffect>(includeInactive: true)?.SetColorOverride(Material.BaseColorProperty, color);
 }

@@ -36,8 +36,10 @@ internal static class HudMenuButton
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
         var button = UiKit.Node("Menu", band.Transform, UiKit.Center, Size, new Vector2(X, 0f));
         var radius = Size.Y * 0.3f;
-        UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -8f));
-        UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
+        var look = button.AddComponent<ButtonFace>();
+        look.lip = UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -8f));
+        look.face = UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
+        look.pressDepth = 5f;
 
         // Three bars: the sign for a menu that needs no words.
         for (var i = -1; i <= 1; i++)
@@ -46,7 +48,7 @@ internal static class HudMenuButton
             UiKit.Rounded("Shape", bar.Transform, 5.5f, UiPalette.OnColor);
         }
 
-        button.AddComponent<Button>();
+        look.button = button.AddComponent<Button>();
         var back = button.AddComponent<GotoSceneUnlessDialog>();
         back.sceneName = GameScenes.MENU;
         back.useKeyCode = true;

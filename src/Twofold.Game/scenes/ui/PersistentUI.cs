@@ -33,8 +33,8 @@ public static class PersistentUI
         return obj;
     }
 
-    // Off until the first dialog opens. Its button keeps the dim as it is: a pressed or a refused tap
-    // must not flash the whole screen.
+    // Off until the first dialog opens. Its button keeps the dim as it is: a pointer resting on it, a
+    // pressed or a refused tap must not flash the whole screen.
     private static void CreateOverlay(Transform parent)
     {
         var overlay = new SceneObject(OVERLAY_NAME, parent) { Layer = RenderLayers.UI };
@@ -42,6 +42,7 @@ public static class PersistentUI
         var image = UiKit.Paint(overlay, UiPalette.Backdrop);
         image.Enabled = false;
         var button = overlay.AddComponent<Button>();
+        button.HighlightedColor = Color.White;
         button.PressedColor = Color.White;
         button.DisabledColor = Color.White;
         overlay.AddComponent<UIOverlay>();

@@ -66,16 +66,18 @@ internal static class UiKit
     }
 
     /// <summary>
-    /// A chunky button: a darker lip under a rounded face, and a bold label. It bounces when clicked;
-    /// the face is left untinted because a tint would catch only one of its layers.
+    /// A chunky button: a darker lip under a rounded face, and a bold label. It lights up under the
+    /// pointer, pushes down while pressed (<see cref="ButtonFace"/>) and bounces when clicked.
     /// </summary>
     public static Button PrimaryButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string caption, Color face, Color lip)
     {
         var obj = Node(name, parent, anchor, size, position);
         var button = obj.AddComponent<Button>();
         var radius = size.Y * 0.35f;
-        Rounded("Lip", obj.Transform, radius, lip, offset: new Vector2(0f, -12f));
-        Rounded("Face", obj.Transform, radius, face);
+        var look = obj.AddComponent<ButtonFace>();
+        look.button = button;
+        look.lip = Rounded("Lip", obj.Transform, radius, lip, offset: new Vector2(0f, -12f));
+        look.face = Rounded("Face", obj.Transform, radius, face);
         Label(LABEL_NAME, obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
         var t = obj.Transform;
         button.OnClick.Add(() =>

@@ -202,6 +202,26 @@ public class TweenKindTests : TweenTestBase
     }
 
     [Fact]
+    public void ALocalShakeRidesOnItsParentAndEndsWhereItStartedInThatSpace()
+    {
+        var parent = At(new Vector3(0f, 2f, 20f), "rig");
+        var t = new SceneObject("camera", parent).Transform;
+        t.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        t.DoShakeLocalPosition(0.1f, new Vector3(0.5f), 3);
+
+        Frame(0.03f);
+        var offset = t.LocalPosition - new Vector3(0f, 0.2f, 0f);
+        Assert.NotEqual(Vector3.Zero, offset);
+        parent.Position += new Vector3(0f, -1f, 3f);
+        Frame(0.03f);
+        AssertNear(parent.Position + t.LocalPosition, t.Position);
+        Frame(0.05f);
+
+        Assert.Equal(new Vector3(0f, 0.2f, 0f), t.LocalPosition);
+        Assert.Equal(new Vector3(0f, 1.2f, 23f), t.Position);
+    }
+
+    [Fact]
     public void ShakeFollowsTheSharedRandomSeed()
     {
         Vector3[] Run()

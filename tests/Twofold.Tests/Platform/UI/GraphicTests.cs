@@ -85,4 +85,43 @@ public sealed class GraphicTests : IDisposable
         Assert.Equal(0.8f * (128f / 255f) * 0.25f, tagged.A, 4);
         Assert.Equal(label.DrawColor, label.GetRunDrawColor(runs[1]));
     }
+
+    public enum Fade
+    {
+        None,
+        OuterOnly,
+        InnerOnly,
+        Both,
+        OuterDisabled,
+    }
+
+    // A panel group inside a canvas group, the label inside both: the outermost fading group is the
+    // layer, whose alpha is applied once; only the groups inside it reach the label's own colour.
+    [Theory]
+    [InlineData(Fade.None, null, 0.8f)]
+    [InlineData(Fade.OuterOnly, "hud", 0.8f)]
+    [InlineData(Fade.InnerOnly, "panel", 0.8f)]
+    [InlineData(Fade.Both, "hud", 0.4f)]
+    [InlineData(Fade.OuterDisabled, "panel", 0.8f)]
+    public void AFadingGroupIsOneLayerAndOnlyTheGroupsInsideItReachTheColour(Fade fade, string? layerName, float layerAlpha)
+    {
+        var canvas = Ui.Canvas("hud");
+        var outer = canvas.SceneObject.AddComponent<CanvasGroup>();
+        var panel = Ui.Filling(canvas, "panel");
+        var inner = panel.AddComponent<CanvasGroup>();
+        var label = Ui.Filling(panel, "label").AddComponent<Text>();
+        label.Color = new Color(1f, 0.5f, 0f, 0.8f);
+        label.Value = "<color=#00FF00>go</color>!";
+        outer.Alpha = fade is Fade.OuterOnly or Fade.Both or Fade.OuterDisabled ? 0.25f : 1f;
+        outer.Enabled = fade != Fade.OuterDisabled;
+        inner.Alpha = fade is Fade.InnerOnly or Fade.Both or Fade.OuterDisabled ? 0.5f : 1f;
+
+        Assert.Equal(layerName, label.FadeLayer?.SceneObject.Name);
+        Assert.Equal(layerAlpha, label.LayerColor.A, 4);
+        var tagged = label.GetRunLayerColor(label.ColorRuns[0]);
+        Assert.Equal((0f, 1f, 0f, layerAlpha), (tagged.R, tagged.G, tagged.B, MathF.Round(tagged.A, 4)));
+
+        // Blended once with the layer's alpha, the label shows as it would drawn on its own.
+        Assert.Equal(label.DrawColor.A, label.LayerColor.A * (label.FadeLayer?.Alpha ?? 1f), 4);
+    }
 }
