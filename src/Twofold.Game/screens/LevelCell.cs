@@ -20,6 +20,10 @@ public sealed class LevelCell : Component
     public Color wonLip;
     public Color currentFace;
     public Color currentLip;
+    public float captionFontSize = 40f;
+
+    // The tick is a thin sign: it needs a larger size than the word to read as well.
+    public float tickFontSize = 56f;
 
     /// <summary>The level shown, 0 while the cell stands unused on the last page.</summary>
     public int Level { get; private set; }
@@ -39,6 +43,7 @@ public sealed class LevelCell : Component
         if (caption is not null)
         {
             caption.Value = current ? CURRENT_CAPTION : WON_CAPTION;
+            caption.FontSize = current ? captionFontSize : tickFontSize;
         }
 
         if (face is not null)

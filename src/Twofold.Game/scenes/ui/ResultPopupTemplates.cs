@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Platform;
+using Twofold.Platform.UI;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
@@ -26,10 +27,11 @@ internal static class ResultPopupTemplates
 
     public static SceneObject BuildQuitGame() => BuildYesNo<QuitGamePopup>(UIType.QuitGame.ToString(), "Quit");
 
+    // "Play again" is ten letters on a half-width button: a smaller caption keeps it inside.
     public static SceneObject BuildArcadeEnd() =>
-        BuildYesNo<ArcadeEndPopup>(ArcadeEndPopup.KEY, ArcadeEndPopup.TITLE, ArcadeEndPopup.PLAY_AGAIN, ArcadeEndPopup.MENU);
+        BuildYesNo<ArcadeEndPopup>(ArcadeEndPopup.KEY, ArcadeEndPopup.TITLE, ArcadeEndPopup.PLAY_AGAIN, ArcadeEndPopup.MENU, captionFontSize: 52f);
 
-    private static SceneObject BuildYesNo<T>(string name, string title, string yesCaption = "Yes", string noCaption = "No")
+    private static SceneObject BuildYesNo<T>(string name, string title, string yesCaption = "Yes", string noCaption = "No", float? captionFontSize = null)
         where T : YesNoPopup, new()
     {
         var shell = Build<T>(name, title, "", out var popup);
@@ -38,6 +40,14 @@ internal static class ResultPopupTemplates
         yes.OnClick.Add(popup.YesButtonClicked);
         var no = UiKit.PrimaryButton("No", card, UiKit.Bottom, HalfButton, new Vector2(185f, ButtonsY), noCaption, UiPalette.Secondary, UiPalette.SecondaryLip);
         no.OnClick.Add(popup.NoButtonClicked);
+        if (captionFontSize is { } size)
+        {
+            foreach (var button in new[] { yes, no })
+            {
+                button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.FontSize = size;
+            }
+        }
+
         shell.SetPrimary(yes);
         return shell.Root;
     }
