@@ -77,9 +77,10 @@ internal static class DesktopApp
     {
         DevLog.ClearSinks();
 
-        // --screenshot-on watches for a line that is most often an information line, so those are
-        // written even when the console and the file are not to show them.
-        DevLog.Level = options.ScreenshotOn is null || options.LogLevel <= LogLevel.Info ? options.LogLevel : LogLevel.Info;
+        // --screenshot-on and --quit-on watch for lines that are most often information lines, so those
+        // are written even when the console and the file are not to show them.
+        var watching = options.ScreenshotOn is not null || options.QuitOn.Count > 0;
+        DevLog.Level = !watching || options.LogLevel <= LogLevel.Info ? options.LogLevel : LogLevel.Info;
         DevLog.AddSink(new LevelFilterSink(new ConsoleLogSink(), options.LogLevel));
         if (options.LogFile is not { } path)
         {

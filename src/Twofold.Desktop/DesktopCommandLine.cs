@@ -73,6 +73,13 @@ public static class DesktopCommandLine
             Hidden = true,
             CustomParser = r => NonEmpty(r, "--screenshot-on"),
         };
+        var quitOn = new Option<LogCondition[]>("--quit-on")
+        {
+            Description = "Quit (saving --screenshot) once a log line containing TEXT has been written, or N of them; repeat it to wait for each",
+            HelpName = "[N:]TEXT",
+            Arity = ArgumentArity.OneOrMore,
+            CustomParser = ParseConditions,
+        };
         var screenshotAfter = new Option<float>("--screenshot-after") { Hidden = true, CustomParser = r => ParseFloat(r, "--screenshot-after", 0f, 3600f) };
         var supersample = new Option<float>("--supersample")
         {
@@ -84,7 +91,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, poolTester, screenshotOn, screenshotAfter, supersample,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, poolTester, screenshotOn, quitOn, screenshotAfter, supersample,
         };
 
         var result = root.Parse(args);
@@ -115,6 +122,7 @@ public static class DesktopCommandLine
             Autoplay = result.GetValue(autoplay),
             PoolTester = result.GetValue(poolTester),
             ScreenshotOn = result.GetValue(screenshotOn),
+            QuitOn = result.GetValue(quitOn) is { Length: > 0 } conditions ? conditions : [],
             ScreenshotAfter = result.GetValue(screenshotAfter),
             Supersample = result.GetValue(supersample),
         });
@@ -135,6 +143,24 @@ public static class DesktopCommandLine
 
         r.AddError($"--mode: '{text}' is not a mode (puzzle or arcade)");
         return null;
+    }
+
+    private static LogCondition[] ParseConditions(ArgumentResult r)
+    {
+        var conditions = new List<LogCondition>();
+        foreach (var token in r.Tokens)
+        {
+            if (LogCondition.Parse(token.Value) is { } condition)
+            {
+                conditions.Add(condition);
+            }
+            else
+            {
+                r.AddError($"--quit-on: '{token.Value}' is not a log text to wait for (TEXT, or N:TEXT with N at least 1)");
+            }
+        }
+
+        return [.. conditions];
     }
 
     private static LogLevel ParseLogLevel(ArgumentResult r)

@@ -30,7 +30,10 @@ public sealed record DesktopOptions
     /// <summary>End the run (saving --screenshot) once a log line containing this text has been written.</summary>
     public string? ScreenshotOn { get; init; }
 
-    /// <summary>Seconds of game time between that log line and the last frame.</summary>
+    /// <summary>End the run (saving --screenshot) once the log has shown every one of these; for CI runs that stop when they have seen enough.</summary>
+    public IReadOnlyList<LogCondition> QuitOn { get; init; } = [];
+
+    /// <summary>Seconds of game time between the line that --screenshot-on or --quit-on waits for and the last frame.</summary>
     public float ScreenshotAfter { get; init; }
 
     public bool Stats { get; init; }

@@ -72,10 +72,9 @@ internal sealed class GameWindow : IDisposable
     {
         var frames = 0;
         var screenshotTaken = false;
-        LogWatch? watch = null;
-        if (_options.ScreenshotOn is { } text)
+        var watch = LogWatch.For(_options);
+        if (watch is not null)
         {
-            watch = new LogWatch(text);
             DevLog.AddSink(watch);
         }
 

@@ -7,7 +7,7 @@ namespace Twofold.Benchmarks.Autoplay;
 
 /// <summary>
 /// A shortest solution of a prepared level: a small one, a six-rod one and the largest nine-rod one
-/// (about 9 thousand, 57 thousand and 230 thousand boards looked at), as the tests and the autoplay ask.
+/// (about 4 thousand, 9 thousand and 91 thousand boards looked at), as the tests and the autoplay ask.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSolverBenchmark

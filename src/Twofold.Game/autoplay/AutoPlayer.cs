@@ -23,8 +23,8 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds of game time between two taps, and between the board coming to rest and the next tap.</summary>
     public const float TAP_PAUSE = 0.25f;
 
-    // Every move made in Arcade mode refills the board and asks for a fresh plan, so a search must stay
-    // within a frame's reach; a board it cannot finish in that many states gets a greedy move instead.
+    // A board the solver cannot finish in that many states gets a greedy move instead: a longer search
+    // would keep the player waiting, and in Arcade mode every move refills the board and asks again.
     public const int STATE_CAP = 250_000;
 
     private readonly List<(int source, int target)> _plan = [];
@@ -33,6 +33,7 @@ public sealed class AutoPlayer : Component
     private float _wait = TAP_PAUSE;
     private int _framesSinceTap;
     private UiRect _buttonRect;
+    private SolveRequest? _request;
 
     /// <summary>Taps sent so far, for the log and for tests.</summary>
     public int TapCount { get; private set; }
@@ -50,38 +51,7 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>The board as the solver reads it: each live rod's values bottom first, indexed by rod ID.</summary>
-    public static List<int>[] ReadBoard()
-    {
-        var rods = LevelDataSO.Load().rodList;
-        var count = 0;
-        foreach (var rod in rods)
-        {
-            if (rod.IsAlive())
-            {
-                count = Math.Max(count, rod.ID + 1);
-            }
-        }
-
-        var board = new List<int>[count];
-        for (var i = 0; i < count; i++)
-        {
-            board[i] = [];
-        }
-
-        foreach (var rod in rods)
-        {
-            if (rod.IsAlive())
-            {
-                // A stack walks from its top; the solver reads from the bottom.
-                foreach (var disk in rod.disks)
-                {
-                    board[rod.ID].Insert(0, disk.value);
-                }
-            }
-        }
-
-        return board;
-    }
+    public static List<int>[] ReadBoard() => BoardSnapshot.Capture().ToLists();
 
     protected override void Update()
     {
@@ -141,32 +111,14 @@ public sealed class AutoPlayer : Component
         return false;
     }
 
-    private static bool SameBoard(List<int>[] a, List<int>[] b)
-    {
-        if (a.Length != b.Length)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < a.Length; i++)
-        {
-            if (!a[i].SequenceEqual(b[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     private static List<int>[] Copy(List<int>[] board) => [.. board.Select(r => new List<int>(r))];
 
     private void TapNextMove()
     {
-        var board = ReadBoard();
-        if (_next >= _plan.Count || !SameBoard(board, _expected))
+        var board = BoardSnapshot.Capture();
+        if ((_next >= _plan.Count || !board.Matches(_expected)) && !Plan(board))
         {
-            Plan(board);
+            return;
         }
 
         if (_next >= _plan.Count)
@@ -207,26 +159,53 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    private void Plan(List<int>[] board)
+    /// <summary>
+    /// Makes a plan for the board from the solver's answer; false while the answer has not come in. The
+    /// search runs on the solver's own thread, so no frame waits for it: the plan starts a frame or more
+    /// after the board came to rest.
+    /// </summary>
+    private bool Plan(BoardSnapshot board)
     {
-        _plan.Clear();
-        _next = 0;
-        _expected = Copy(board);
-        PlanCount++;
-        if (board.Sum(r => r.Count) <= 1)
+        // The board moved on while the solver worked (the player took a turn): that answer is of no use.
+        if (_request is not null && !_request.Board.Equals(board))
         {
-            return;
+            _request.Cancel();
+            _request = null;
         }
 
-        var solution = LevelSolver.Solve(board, STATE_CAP);
-        if (solution.Solved)
+        if (board.DiskCount > 1)
+        {
+            _request ??= SolveService.Request(board, STATE_CAP);
+            if (!_request.IsDone)
+            {
+                return false;
+            }
+        }
+
+        var answer = _request;
+        _request = null;
+        _plan.Clear();
+        _next = 0;
+        _expected = board.ToLists();
+        PlanCount++;
+        if (answer is null)
+        {
+            return true;
+        }
+
+        if (answer.Solution is { Solved: true } solution)
         {
             _plan.AddRange(solution.Moves);
             DevLog.Info($"autoplay plans {solution.Moves.Count} moves");
-            return;
+            return true;
         }
 
-        if (GreedyMove(board) is { } move)
+        if (answer.Fault is { } fault)
+        {
+            DevLog.Warning($"autoplay: the solver refused the board {board}: {fault.Message}");
+        }
+
+        if (GreedyMove(_expected) is { } move)
         {
             _plan.Add(move);
         }
@@ -234,6 +213,8 @@ public sealed class AutoPlayer : Component
         {
             DevLog.Warning("autoplay finds no move on this board");
         }
+
+        return true;
     }
 
     // The first legal move that merges the most, so an endless board keeps shrinking where it can.

@@ -3,22 +3,27 @@ using System.Numerics;
 namespace Twofold.Autoplay;
 
 /// <summary>
-/// The solver's record of the fewest moves found to each board. Millions of small keys: one flat
-/// array with linear probing beats a general dictionary by a wide margin. The all-zero board (no disk)
-/// marks a free slot.
+/// The solver's record of the fewest moves found to each board, and the node that reached it. Millions
+/// of small keys: one flat array with linear probing beats a general dictionary by a wide margin, and
+/// a slot holding its board, moves and node together costs one cache miss, not three. The all-zero
+/// board (no disk) marks a free slot.
 /// </summary>
 internal sealed class BoardMap
 {
-    private PackedBoard[] _boards = new PackedBoard[1 << 12];
-    private byte[] _moves = new byte[1 << 12];
+    private Entry[] _slots = new Entry[1 << 12];
     private int _mask = (1 << 12) - 1;
 
     public int Count { get; private set; }
 
-    /// <summary>Records <paramref name="moves"/> for a board with at least one disk; false when it was already reached in as few.</summary>
-    public bool TryImprove(PackedBoard board, int moves)
+    /// <summary>
+    /// Records that <paramref name="node"/> reaches a board (with at least one disk) in <paramref name="moves"/>;
+    /// false when it was already reached in as few. <paramref name="replaced"/> is the node a shorter way
+    /// supersedes, or -1.
+    /// </summary>
+    public bool TryImprove(PackedBoard board, int moves, int node, out int replaced)
     {
-        if ((Count + 1) * 2 > _boards.Length)
+        replaced = -1;
+        if ((Count + 1) * 2 > _slots.Length)
         {
             Grow();
         }
@@ -27,40 +32,29 @@ internal sealed class BoardMap
         while (true)
         {
             // Field compares: the record's generated equality goes through comparers, slow in debug builds.
-            ref var slot = ref _boards[i];
+            ref var slot = ref _slots[i];
             if ((slot.A | slot.B | slot.C) == 0)
             {
-                slot = board;
-                _moves[i] = (byte)moves;
+                slot = new Entry(board.A, board.B, board.C, node, moves);
                 Count++;
                 return true;
             }
 
             if (slot.A == board.A && slot.B == board.B && slot.C == board.C)
             {
-                if (_moves[i] <= moves)
+                if (slot.Moves <= moves)
                 {
                     return false;
                 }
 
-                _moves[i] = (byte)moves;
+                replaced = slot.Node;
+                slot.Moves = moves;
+                slot.Node = node;
                 return true;
             }
 
             i = (i + 1) & _mask;
         }
-    }
-
-    /// <summary>The fewest moves recorded for a board that is in the map.</summary>
-    public int MovesTo(PackedBoard board)
-    {
-        var i = Slot(board, _mask);
-        while (_boards[i].A != board.A || _boards[i].B != board.B || _boards[i].C != board.C)
-        {
-            i = (i + 1) & _mask;
-        }
-
-        return _moves[i];
     }
 
     private static int Slot(PackedBoard b, int mask)
@@ -72,18 +66,25 @@ internal sealed class BoardMap
 
     private void Grow()
     {
-        var boards = _boards;
-        var moves = _moves;
-        _boards = new PackedBoard[boards.Length * 2];
-        _moves = new byte[boards.Length * 2];
-        _mask = _boards.Length - 1;
+        var old = _slots;
+        _slots = new Entry[old.Length * 2];
+        _mask = _slots.Length - 1;
         Count = 0;
-        for (var i = 0; i < boards.Length; i++)
+        foreach (var e in old)
         {
-            if ((boards[i].A | boards[i].B | boards[i].C) != 0)
+            if ((e.A | e.B | e.C) != 0)
             {
-                TryImprove(boards[i], moves[i]);
+                TryImprove(new PackedBoard(e.A, e.B, e.C), e.Moves, e.Node, out _);
             }
         }
+    }
+
+    private struct Entry(ulong a, ulong b, ulong c, int node, int moves)
+    {
+        public readonly ulong A = a;
+        public readonly ulong B = b;
+        public readonly ulong C = c;
+        public int Node = node;
+        public int Moves = moves;
     }
 }

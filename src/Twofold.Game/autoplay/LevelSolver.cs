@@ -18,7 +18,12 @@ public static class LevelSolver
 
     /// <summary>Solves the board given as disk values per rod (bottom first); rod ids are list positions.</summary>
     /// <exception cref="ArgumentException">More than nine rods, a rod over capacity, a value that is not a power of two, or values spanning more doublings than the search can encode.</exception>
-    public static LevelSolution Solve(IReadOnlyList<IReadOnlyList<int>> rods, int stateCap = DEFAULT_STATE_CAP)
+    public static LevelSolution Solve(IReadOnlyList<IReadOnlyList<int>> rods, int stateCap = DEFAULT_STATE_CAP) =>
+        Solve(rods, stateCap, CancellationToken.None);
+
+    /// <summary>Solves the board as above, giving up when <paramref name="cancel"/> is signalled.</summary>
+    /// <exception cref="OperationCanceledException">The search was cancelled.</exception>
+    public static LevelSolution Solve(IReadOnlyList<IReadOnlyList<int>> rods, int stateCap, CancellationToken cancel)
     {
         var start = Encode(rods, out var diskCount, out var total);
         if (diskCount == 1)
@@ -37,92 +42,94 @@ public static class LevelSolver
         Span<uint> next = stackalloc uint[n];
         start.Unpack(current);
 
-        // A*: boards wait in buckets by moves made + a lower bound on the moves left. The bound never
-        // drops by more than one per move, so the first finish found is a shortest one.
-        var boards = new List<PackedBoard> { start };
-        var parents = new List<int> { -1 };
-        var moves = new List<byte> { 0 };
-        var made = new List<byte> { 0 };
-        var buckets = new List<int>?[256];
+        // A*: boards are taken in order of moves made plus a lower bound on the moves left. The bound
+        // never drops by more than one per move, so the first finish found is a shortest one, and a board
+        // once taken is reached by no shorter way later. The search runs on boards with their rods
+        // sorted, as boards that differ only in rod order are one; the moves on the real rods are found
+        // again at the end.
+        var tree = new SearchTree();
         var best = new BoardMap();
-        best.TryImprove(PackedBoard.Canonical(current), 0);
-        var first = MovesLeftAtLeast(current);
-        (buckets[first] = []).Add(0);
-
-        for (var f = first; f < buckets.Length; f++)
+        var open = new OpenBoards();
+        var root = PackedBoard.Canonical(current);
+        best.TryImprove(root, 0, tree.Add(root, -1, 0), out _);
+        var first = MovesLeftBound.Of(current);
+        open.Add(0, first, first);
+        var expanded = 0;
+        while (open.TryTake(out var node))
         {
-            var bucket = buckets[f];
-            for (var k = 0; bucket is not null && k < bucket.Count; k++)
+            if (tree.IsDead(node))
             {
-                var node = bucket[k];
-                boards[node].Unpack(current);
-                var g = made[node];
-                if (g > best.MovesTo(PackedBoard.Canonical(current)))
+                continue;
+            }
+
+            if ((++expanded & 0x3FF) == 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+            }
+
+            tree.Board(node).Unpack(current);
+            var g = tree.Made(node) + 1;
+            var disks = PackedBoard.DiskCount(current);
+            for (var s = 0; s < n; s++)
+            {
+                var from = current[s];
+
+                // Sorted rods put equal rods side by side; a move off or onto the second of two equal
+                // rods makes the same board as one off or onto the first.
+                if (from == 0 || (s > 0 && current[s - 1] == from))
                 {
                     continue;
                 }
 
-                for (var s = 0; s < n; s++)
+                var sCount = PackedBoard.Count(from);
+                var disk = PackedBoard.Top(from, sCount);
+                for (var t = 0; t < n; t++)
                 {
-                    var sCount = PackedBoard.Count(current[s]);
-                    if (sCount == 0)
+                    var to = current[t];
+                    if (t == s || (t > 0 && current[t - 1] == to && (t - 1 != s || (t > 1 && current[t - 2] == to))))
                     {
                         continue;
                     }
 
-                    var disk = PackedBoard.Top(current[s], sCount);
-                    var triedEmpty = false;
-                    for (var t = 0; t < n; t++)
+                    // A lone disk moved to an empty rod leaves the same board.
+                    var tCount = PackedBoard.Count(to);
+                    if (!BoardRules.AcceptsDrop(disk, tCount, PackedBoard.Top(to, tCount)) || (tCount == 0 && sCount == 1))
                     {
-                        var tCount = PackedBoard.Count(current[t]);
-                        if (t == s || !BoardRules.AcceptsDrop(disk, tCount, PackedBoard.Top(current[t], tCount)))
-                        {
-                            continue;
-                        }
+                        continue;
+                    }
 
-                        // Every empty rod leads to the same board up to rod order; one of them is enough.
-                        if (tCount == 0)
-                        {
-                            if (triedEmpty || sCount == 1)
-                            {
-                                continue;
-                            }
+                    current.CopyTo(next);
+                    next[s] = PackedBoard.Pop(from, sCount);
+                    next[t] = PackedBoard.Drop(to, tCount, disk, out var merges);
+                    var child = PackedBoard.Canonical(next);
+                    if (disks - merges == 1)
+                    {
+                        var goal = tree.Add(child, node, g);
+                        return new LevelSolution(SolveOutcome.Solved, Replay(start, n, tree, goal), tree.Count);
+                    }
 
-                            triedEmpty = true;
-                        }
+                    // Most moves lead back to a board already reached: the map answers before the bound is worked out.
+                    if (!best.TryImprove(child, g, tree.Count, out var replaced))
+                    {
+                        continue;
+                    }
 
-                        current.CopyTo(next);
-                        next[s] = PackedBoard.Pop(current[s], sCount);
-                        next[t] = PackedBoard.Drop(current[t], tCount, disk, out _);
-                        var h = MovesLeftAtLeast(next);
-                        if (h == 0)
-                        {
-                            boards.Add(default);
-                            parents.Add(node);
-                            moves.Add((byte)((s << 4) | t));
-                            return new LevelSolution(SolveOutcome.Solved, PathTo(boards.Count - 1, parents, moves), boards.Count);
-                        }
+                    if (replaced >= 0)
+                    {
+                        tree.Kill(replaced);
+                    }
 
-                        if (!best.TryImprove(PackedBoard.Canonical(next), g + 1))
-                        {
-                            continue;
-                        }
-
-                        boards.Add(PackedBoard.From(next));
-                        parents.Add(node);
-                        moves.Add((byte)((s << 4) | t));
-                        made.Add((byte)(g + 1));
-                        (buckets[Math.Min(g + 1 + h, buckets.Length - 1)] ??= []).Add(boards.Count - 1);
-                        if (boards.Count >= stateCap)
-                        {
-                            return new LevelSolution(SolveOutcome.StateCapReached, [], boards.Count);
-                        }
+                    var h = MovesLeftBound.Of(next);
+                    open.Add(tree.Add(child, node, g), g + h, h);
+                    if (tree.Count >= stateCap)
+                    {
+                        return new LevelSolution(SolveOutcome.StateCapReached, [], tree.Count);
                     }
                 }
             }
         }
 
-        return new LevelSolution(SolveOutcome.Unsolvable, [], boards.Count);
+        return new LevelSolution(SolveOutcome.Unsolvable, [], tree.Count);
     }
 
     /// <summary>Whether the tap rule lets the top disk of <paramref name="source"/> drop on <paramref name="target"/>.</summary>
@@ -216,48 +223,60 @@ public static class LevelSolver
     }
 
     /// <summary>
-    /// A lower bound on the moves to one disk, 0 only when one disk is left. A move empties at most one
-    /// rod, and its merge chain merges at most once at each value, so neither the non-empty rods less
-    /// one nor the merges still due at any single value can fall faster than one per move.
+    /// The moves on the real rods that walk the sorted boards from the root to <paramref name="goal"/>:
+    /// at each step, a legal move whose board sorts to the next one.
     /// </summary>
-    private static int MovesLeftAtLeast(ReadOnlySpan<uint> rods)
+    private static (int source, int target)[] Replay(PackedBoard start, int n, SearchTree tree, int goal)
     {
-        Span<int> counts = stackalloc int[PackedBoard.MAX_NIBBLE + 2];
-        var filled = 0;
-        foreach (var rod in rods)
+        var chain = new List<PackedBoard>();
+        for (var i = goal; i >= 0; i = tree.Parent(i))
         {
-            if (rod != 0)
-            {
-                filled++;
-            }
-
-            for (var r = rod; r != 0; r >>= 4)
-            {
-                counts[(int)(r & 0xF)]++;
-            }
+            chain.Add(tree.Board(i));
         }
 
-        var bound = filled - 1;
-        var carried = 0;
-        for (var e = 1; e < counts.Length; e++)
+        chain.Reverse();
+        Span<uint> rods = stackalloc uint[n];
+        Span<uint> next = stackalloc uint[n];
+        start.Unpack(rods);
+        var path = new (int, int)[chain.Count - 1];
+        for (var step = 1; step < chain.Count; step++)
         {
-            var merges = (counts[e] + carried) / 2;
-            bound = Math.Max(bound, merges);
-            carried = merges;
+            path[step - 1] = FindMove(rods, next, chain[step]);
+            next.CopyTo(rods);
         }
 
-        return bound;
+        return path;
     }
 
-    private static (int source, int target)[] PathTo(int node, List<int> parents, List<byte> moves)
+    private static (int source, int target) FindMove(ReadOnlySpan<uint> rods, Span<uint> next, PackedBoard wanted)
     {
-        var path = new List<(int, int)>();
-        for (var i = node; parents[i] >= 0; i = parents[i])
+        for (var s = 0; s < rods.Length; s++)
         {
-            path.Add((moves[i] >> 4, moves[i] & 0xF));
+            var sCount = PackedBoard.Count(rods[s]);
+            if (sCount == 0)
+            {
+                continue;
+            }
+
+            var disk = PackedBoard.Top(rods[s], sCount);
+            for (var t = 0; t < rods.Length; t++)
+            {
+                var tCount = PackedBoard.Count(rods[t]);
+                if (t == s || !BoardRules.AcceptsDrop(disk, tCount, PackedBoard.Top(rods[t], tCount)))
+                {
+                    continue;
+                }
+
+                rods.CopyTo(next);
+                next[s] = PackedBoard.Pop(rods[s], sCount);
+                next[t] = PackedBoard.Drop(rods[t], tCount, disk, out _);
+                if (PackedBoard.Canonical(next) == wanted)
+                {
+                    return (s, t);
+                }
+            }
         }
 
-        path.Reverse();
-        return [.. path];
+        throw new InvalidOperationException("the solver's path has a step no move makes");
     }
 }

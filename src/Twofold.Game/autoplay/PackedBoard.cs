@@ -71,6 +71,17 @@ internal readonly record struct PackedBoard(ulong A, ulong B, ulong C)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Count(uint rod) => rod == 0 ? 0 : (35 - BitOperations.LeadingZeroCount(rod)) / 4;
 
+    public static int DiskCount(ReadOnlySpan<uint> rods)
+    {
+        var count = 0;
+        foreach (var rod in rods)
+        {
+            count += Count(rod);
+        }
+
+        return count;
+    }
+
     /// <summary>The top disk's nibble; 0 for an empty rod.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Top(uint rod, int count) => (rod >> (4 * (count - 1))) & 0xF;

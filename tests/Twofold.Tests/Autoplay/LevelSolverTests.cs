@@ -114,6 +114,19 @@ public class LevelSolverTests
     }
 
     [Fact]
+    public void ACancelledSearchStops()
+    {
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+
+        // A board of some 180 thousand states: the search looks at the token as it goes, not only at the start.
+        Assert.Throws<OperationCanceledException>(() => LevelSolver.Solve(
+            Levels.Board([8, 32], [8, 8, 8, 32], [4, 16, 4, 2], [], [], [8, 64, 16, 16], [2, 8, 16, 4], [], []),
+            LevelSolver.DEFAULT_STATE_CAP,
+            cancel.Token));
+    }
+
+    [Fact]
     public void RodOrderDoesNotChangeTheAnswer()
     {
         var a = LevelSolver.Solve(Levels.Board([8], [4, 2, 2], [16], [], [32], []));
@@ -137,31 +150,42 @@ public class LevelSolverTests
     public void BoardsItCannotEncodeAreRefused(int[][] rods) =>
         Assert.Throws<ArgumentException>(() => LevelSolver.Solve(Levels.Board(rods)));
 
-    [Fact]
-    public void AgreesWithAPlainSearchOnRandomSmallBoards()
+    [Theory]
+    // Three or six rods, up to six disks; nine rods, where the search's third word of rods comes in, up
+    // to five, as the plain search grows fast with the rods.
+    [InlineData(new[] { 3, 6 }, 6, 150, 30)]
+    [InlineData(new[] { 9 }, 5, 60, 20)]
+    public void AgreesWithAPlainSearchOnRandomSmallBoards(int[] rodCounts, int maxDisks, int rounds, int atLeastSolved)
     {
         var random = new Random(7);
         var solved = 0;
-        for (var round = 0; round < 150; round++)
+        for (var round = 0; round < rounds; round++)
         {
-            var rods = RandomBoard(random, rodCount: random.Next(2) == 0 ? 3 : 6);
+            var rods = RandomBoard(random, rodCounts[random.Next(rodCounts.Length)], maxDisks);
 
             var expected = PlainShortest(rods);
             var solution = LevelSolver.Solve(Levels.Board(rods));
 
             Assert.Equal(expected is null ? SolveOutcome.Unsolvable : SolveOutcome.Solved, solution.Outcome);
             Assert.Equal(expected ?? 0, solution.Moves.Count);
+            var board = rods.Select(r => new List<int>(r)).ToArray();
+            foreach (var (source, target) in solution.Moves)
+            {
+                LevelSolver.ApplyMove(board, source, target);
+            }
+
+            Assert.True(expected is null || board.Sum(r => r.Count) == 1, "the moves found leave one disk");
             solved += expected is null ? 0 : 1;
         }
 
-        Assert.InRange(solved, 30, 150);
+        Assert.InRange(solved, atLeastSolved, rounds);
     }
 
     // Splits one power of two into a few disks and scatters them, so most boards can be won.
-    private static int[][] RandomBoard(Random random, int rodCount)
+    private static int[][] RandomBoard(Random random, int rodCount, int maxDisks)
     {
         var disks = new List<int> { 1 << random.Next(3, 6) };
-        var wanted = random.Next(2, 7);
+        var wanted = random.Next(2, maxDisks + 1);
         while (disks.Count < wanted && disks.Any(d => d > 2))
         {
             var i = disks.FindIndex(d => d > 2);
@@ -182,10 +206,26 @@ public class LevelSolverTests
     // Breadth-first over whole boards as they stand, with no shortcuts, as the yardstick.
     private static int? PlainShortest(int[][] start)
     {
-        static string Key(List<int>[] b) => string.Join("|", b.Select(r => string.Join(",", r)));
+        // The board exactly as it stands, rod after rod: a disk's doublings in three bits, 0 closing a rod.
+        // Six disks of at most 64 and nine rods fit in 45 bits.
+        static long Key(List<int>[] b)
+        {
+            long key = 0;
+            foreach (var rod in b)
+            {
+                foreach (var v in rod)
+                {
+                    key = (key << 3) | (long)System.Numerics.BitOperations.Log2((uint)v);
+                }
+
+                key <<= 3;
+            }
+
+            return key;
+        }
 
         var frontier = new List<List<int>[]> { start.Select(r => new List<int>(r)).ToArray() };
-        var seen = new HashSet<string> { Key(frontier[0]) };
+        var seen = new HashSet<long> { Key(frontier[0]) };
         if (frontier[0].Sum(r => r.Count) == 1)
         {
             return 0;

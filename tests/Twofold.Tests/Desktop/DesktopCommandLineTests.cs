@@ -56,6 +56,17 @@ public class DesktopCommandLineTests
             outcome.Options);
     }
 
+    [Fact]
+    public void QuitOnGathersEveryTextWithItsCount()
+    {
+        var options = DesktopCommandLine.Parse(["--quit-on", "3:open Win", "--quit-on", "1 floor must be created", "--quit-on", "score: 12"]).Options;
+
+        Assert.Equal(
+            [new LogCondition("open Win", 3), new LogCondition("1 floor must be created"), new LogCondition("score: 12")],
+            options!.QuitOn);
+        Assert.Empty(DesktopCommandLine.Parse([]).Options!.QuitOn);
+    }
+
     [Theory]
     [InlineData("Puzzle", GameMode.Puzzle)]
     [InlineData("ARCADE", GameMode.Arcade)]
@@ -74,6 +85,9 @@ public class DesktopCommandLineTests
     [InlineData("--supersample", "0.5")]
     [InlineData("--screenshot-after", "-1")]
     [InlineData("--screenshot-on", " ")]
+    [InlineData("--quit-on", "0:open Win")]
+    [InlineData("--quit-on", "3:")]
+    [InlineData("--quit-on", "open Win", "stray-word")]
     [InlineData("--bogus")]
     [InlineData("--size")]
     [InlineData("stray-word")]

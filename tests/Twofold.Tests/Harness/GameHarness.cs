@@ -1,3 +1,4 @@
+using Twofold.Autoplay;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Services;
@@ -11,6 +12,8 @@ namespace Twofold.Tests.Harness;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
+    private static readonly TimeSpan SolveTimeout = TimeSpan.FromSeconds(60);
+
     public GameHarness(LogLevel level = LogLevel.Info, float frameSeconds = 1f / 60f)
     {
         Log = TestProcess.ResetWithMemoryLog(level);
@@ -22,6 +25,13 @@ public sealed class GameHarness : IDisposable
 
     public MemoryLogSink Log { get; }
 
+    /// <summary>
+    /// Whether a frame waits, before it starts, for the solver's worker to answer what earlier frames
+    /// asked: the answer to a request is then always there one frame later, as on a quick machine, and
+    /// a test does not depend on how fast the worker runs. Off, frames run on while the worker solves.
+    /// </summary>
+    public bool AwaitSolves { get; set; } = true;
+
     public IReadOnlyList<string> LogLines => Log.Lines;
 
     /// <summary>Frames stepped since the harness was made.</summary>
@@ -31,6 +41,11 @@ public sealed class GameHarness : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            if (AwaitSolves && !SolveService.WaitUntilIdle(SolveTimeout))
+            {
+                throw new XunitException($"the solver was still busy after {SolveTimeout.TotalSeconds:0} s");
+            }
+
             Engine.Step(FrameSeconds);
             FramesStepped++;
         }

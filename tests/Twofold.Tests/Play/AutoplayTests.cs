@@ -6,6 +6,7 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.Scenes;
+using Twofold.Tests.Autoplay;
 using Twofold.Tests.Harness;
 using Twofold.UI;
 
@@ -94,5 +95,80 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.Empty(_harness.LinesAtOrAbove(LogLevel.Error));
         Assert.DoesNotContain("autoplay finds no move on this board", _harness.LogLines);
+    }
+
+    [Fact]
+    public void TheSolverNeverRunsOnTheThreadThatStepsTheFrames()
+    {
+        using var play = new PlaySession();
+        using var solver = new GatedSolver();
+        AutoPlayer.Begin();
+
+        play.Harness.StepUntil(() => play.Completions.Count == 2, maxFrames: 60 * 90);
+
+        Assert.True(solver.Calls.Count >= 2, $"{solver.Calls.Count} solves for two levels");
+        Assert.All(solver.Calls, c => Assert.NotEqual(Environment.CurrentManagedThreadId, c.Thread));
+        play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void FramesRunOnWhileTheSolverWorksAndTheMovesComeWhenItAnswers()
+    {
+        using var play = new PlaySession(rods: [[4], [2], [2]]);
+        play.StepUntilReady();
+        using var solver = new GatedSolver(held: 1);
+        play.Harness.AwaitSolves = false;
+        var autoplay = AutoPlayer.Begin();
+        StepUntilWaiting(play, solver);
+
+        // Two seconds of frames with the solver held: the game goes on, autoplay only waits.
+        var frameTime = GameTime.Time;
+        play.Harness.Step(120);
+
+        Assert.True(GameTime.Time - frameTime > 1.9f);
+        Assert.Equal(0, autoplay.TapCount);
+        Assert.Equal(0, autoplay.PlanCount);
+
+        solver.Gate.Set();
+        play.Harness.AwaitSolves = true;
+        play.Harness.StepUntil(() => play.Completions.Count == 1, maxFrames: 60 * 20);
+
+        Assert.Equal(1, autoplay.PlanCount);
+        Assert.Equal(8, play.Completions[0].LastDiskValue);
+        play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AnAnswerForABoardThePlayerHasSinceChangedIsDropped()
+    {
+        using var play = new PlaySession(rods: [[4], [2], [2]]);
+        play.StepUntilReady();
+        using var solver = new GatedSolver(held: 1);
+        play.Harness.AwaitSolves = false;
+        var autoplay = AutoPlayer.Begin();
+        StepUntilWaiting(play, solver);
+
+        // The player merges the 2s while autoplay waits; then the answer for the old board comes in.
+        play.Move(1, 2);
+        solver.Gate.Set();
+        Assert.True(SolveService.WaitUntilIdle(TimeSpan.FromSeconds(20)));
+        play.Harness.AwaitSolves = true;
+        play.Harness.StepUntil(() => play.Completions.Count == 1, maxFrames: 60 * 20);
+
+        Assert.Equal(["4|2|2", "4||4"], solver.Calls.Select(c => c.Board.ToString()));
+        Assert.Equal(1, autoplay.PlanCount);
+        Assert.Equal(8, play.Completions[0].LastDiskValue);
+        play.AssertNoErrors();
+    }
+
+    // Frames until the autoplay's first request reaches the held solver; the worker takes it in its own time.
+    private static void StepUntilWaiting(PlaySession play, GatedSolver solver)
+    {
+        for (var i = 0; i < 1000 && !solver.Waiting.Wait(TimeSpan.FromMilliseconds(5)); i++)
+        {
+            play.Harness.Step();
+        }
+
+        Assert.True(solver.Waiting.IsSet, "autoplay never asked the solver");
     }
 }
