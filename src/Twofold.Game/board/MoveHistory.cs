@@ -61,7 +61,7 @@ public sealed class MoveHistory : Component
 
         if (!IsRestoring && !InputSystem.WorldTapsEnabled)
         {
-            DevLog.Info("undo waits for no move: one is playing");
+            DevLog.Info("no undo while a move or a merge plays");
             return;
         }
 
@@ -100,6 +100,7 @@ public sealed class MoveHistory : Component
         if (!InputSystem.WorldTapsEnabled || _before.Count == 0)
         {
             _requested = false;
+            _deselectAsked = false;
             return;
         }
 
