@@ -15,8 +15,9 @@ internal sealed class FontCache : IDisposable
     /// <summary>The atlas whose advances every text is measured with: the largest, where raylib's rounding costs least.</summary>
     public static int MetricsPixels => Buckets[^1];
 
-    // Printable ASCII and Latin-1: every text the game writes, and names a player might see.
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+    // Printable ASCII and Latin-1: every text the game writes, and names a player might see; and the
+    // few signs its icon buttons wear (page arrows, undo, restart, a tick), which both fonts carry.
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2039, 0x203A, 0x21B6, 0x21BB, 0x2713];
 
     // As raylib pads its own atlases: room for the filtering of small sizes.
     private const int Padding = 4;

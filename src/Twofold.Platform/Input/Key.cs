@@ -42,4 +42,7 @@ public enum Key
     F10,
     F11,
     F12,
+    R,
+    U,
+    Z,
 }

@@ -74,7 +74,8 @@ internal static class HudTemplate
 
     private static ScorePuzzleText BuildPuzzle(Transform group)
     {
-        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 170f), new Vector2(-50f, 0f), "", 112f, UiPalette.OnColor, bold: true);
+        // The band's upper part: the row of tools (HudTools) takes the lower.
+        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 140f), new Vector2(-50f, 62f), "", 96f, UiPalette.OnColor, bold: true);
         level.SceneObject.AddComponent<LevelText>();
 
         var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
