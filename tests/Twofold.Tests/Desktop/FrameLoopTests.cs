@@ -4,6 +4,8 @@ using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.Tweening;
+using Twofold.Rules;
+using Twofold.UI;
 using Twofold.Tests.Play;
 
 namespace Twofold.Tests.Desktop;
@@ -96,6 +98,30 @@ public sealed class FrameLoopTests
         // While it was awaited the loop only looked at the input, about as often as frames come.
         var polls = window.Waits.Skip(waitsBefore).Count(w => w <= FrameLoop.PollSeconds);
         Assert.InRange(polls, 140, 155);
+    }
+
+    [Fact]
+    public void ADeadArcadeBoardThatStandsStillStillGetsItsPopup()
+    {
+        // Two moves of rod 2 onto rod 5 leave no legal move and no empty rod (as in the Arcade end's tests).
+        int[][] deadInTwo =
+        [
+            [128, 64, 32, 16, 8], [256, 128, 64, 32, 16], [4, 2, 32, 64],
+            [128, 64, 32, 16, 8], [256, 128, 64, 32, 16], [4, 2, 32, 64],
+        ];
+        using var play = new PlaySession(rods: deadInTwo, mode: GameMode.Arcade);
+        var window = new FakeWindow(Frame);
+        var loop = new FrameLoop(window, sleeps: true);
+        window.Run(loop, until: () => play.ReadyCount > 0);
+        foreach (var at in new[] { 1.0, 5.0 })
+        {
+            window.InputAt(window.Now + at, () => InputSystem.QueueTapOn(play.RodById(2).SceneObject));
+            window.InputAt(window.Now + at + 0.5, () => InputSystem.QueueTapOn(play.RodById(5).SceneObject));
+        }
+
+        window.Run(loop);
+
+        Assert.IsType<ArcadeEndPopup>(UIController.currentWindow);
     }
 
     private static (LevelBuild Build, int Drawn, FakeWindow Window) BuildLevel(bool sleeps)
