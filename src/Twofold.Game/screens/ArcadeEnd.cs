@@ -69,6 +69,11 @@ public sealed class ArcadeEnd : Component
         {
             Open();
         }
+        else
+        {
+            // The dead board stands still, and an idle window would sleep through the pause.
+            FrameDemand.WakeAt(GameTime.Time + PAUSE - _deadFor);
+        }
     }
 
     // No move or merge playing, no floor on its way, no rod making disks, no dialog up. Every move's
