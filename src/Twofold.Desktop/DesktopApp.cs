@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Twofold.Autoplay;
+using Twofold.Desktop.Rendering;
+using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -35,7 +37,12 @@ internal static class DesktopApp
         // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
         var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
 
-        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000, PassClock.Names) : null;
+        if (stats is not null)
+        {
+            LevelReadyToPlayEvent.OnExecute += _ => stats.MarkReady();
+        }
+
         int code;
         using (var window = new GameWindow(options, size, fontPath, sinceStart))
         {

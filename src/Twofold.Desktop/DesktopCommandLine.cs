@@ -53,7 +53,7 @@ public static class DesktopCommandLine
         };
         var frames = new Option<int?>("--frames")
         {
-            Description = "Quit after N frames",
+            Description = "Quit after N frames, drawn back to back even on an idle board",
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--frames", 1),
         };
@@ -83,7 +83,7 @@ public static class DesktopCommandLine
         var screenshotAfter = new Option<float>("--screenshot-after") { Hidden = true, CustomParser = r => ParseFloat(r, "--screenshot-after", 0f, 3600f) };
         var supersample = new Option<float>("--supersample")
         {
-            Description = "Where the display does not smooth edges, draw the board this many times larger and filter it down (1 to 2; 1 is off)",
+            Description = "Draw the board this many times larger and filter it down, for smooth edges (1 to 2; 1 is off)",
             HelpName = "F",
             DefaultValueFactory = _ => DesktopOptions.DefaultSupersample,
             CustomParser = r => ParseFloat(r, "--supersample", 1f, 2f),

@@ -38,7 +38,7 @@ public sealed record DesktopOptions
 
     public bool Stats { get; init; }
 
-    /// <summary>How much larger the world is drawn where the window cannot smooth edges itself; 1 turns it off.</summary>
+    /// <summary>How much larger the world is drawn before it is filtered down to smooth its edges; 1 turns it off.</summary>
     public float Supersample { get; init; } = DefaultSupersample;
 
     public const float DefaultSupersample = 1.5f;

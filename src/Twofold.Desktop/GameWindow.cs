@@ -3,28 +3,34 @@ using Raylib_cs;
 using Twofold.Desktop.Rendering;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Scenes;
 
 namespace Twofold.Desktop;
 
-/// <summary>The window and its frame loop: input in, <see cref="Engine.Step"/>, draw, repeat.</summary>
-internal sealed class GameWindow : IDisposable
+/// <summary>The window: raylib's input into the platform, the scene drawn, and a wait for events while the board is idle.</summary>
+internal sealed class GameWindow : IFrameHost, IDisposable
 {
-    // A stall (a breakpoint, a dragged window) must not fling every tween to its end in one frame.
-    private const float MaxFrameSeconds = 0.1f;
-
     private readonly DesktopOptions _options;
-    private readonly Stopwatch _sinceStart;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Stopwatch _sinceMain;
     private readonly InputMapper _input;
     private readonly SceneRenderer _renderer;
     private WindowSize _windowedSize;
+    private FrameStats? _stats;
+    private LogWatch? _watch;
+    private int _frames;
+    private bool _last;
+    private bool _screenshotTaken;
+    private bool _focused;
     private bool? _fullscreenWanted;
 
-    public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceStart)
+    /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
+    public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceMain)
     {
         _options = options;
-        _sinceStart = sinceStart;
+        _sinceMain = sinceMain;
         _windowedSize = size;
 
         // raylib's window library crashes outright when it finds no display to connect to.
@@ -35,11 +41,19 @@ internal sealed class GameWindow : IDisposable
             throw new WindowException("could not open a window: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
         }
 
+        // Both painters start rasterising their fonts on worker threads now, while the window opens.
+        var labels = new LabelPainter(fontPath);
+        var ui = new UiPainter(Path.GetDirectoryName(Path.GetFullPath(fontPath))!);
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+
+        // No multisampling: a software GL grants it and still draws hard edges, while every pass and
+        // the swap pay for four samples a pixel. The board is supersampled instead, everywhere alike.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Twofold");
         if (!Raylib.IsWindowReady())
         {
+            labels.Dispose();
+            ui.Dispose();
             throw new WindowException("could not open a window (is a display available?)");
         }
 
@@ -50,14 +64,17 @@ internal sealed class GameWindow : IDisposable
         _input = new InputMapper();
         try
         {
-            _renderer = new SceneRenderer(fontPath, options.Supersample);
+            _renderer = new SceneRenderer(labels, ui, options.Supersample);
         }
         catch
         {
+            labels.Dispose();
+            ui.Dispose();
             Raylib.CloseWindow();
             throw;
         }
 
+        _focused = Raylib.IsWindowFocused();
         FollowWindowSize();
 
         // Asked by the game in the middle of a frame; applied between frames, where raylib expects it.
@@ -67,85 +84,147 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The size to remember for the next run: the last windowed size, not a fullscreen one.</summary>
     public WindowSize WindowedSize => _windowedSize;
 
-    /// <summary>Runs until the window is closed, the game asks to quit or the frame budget is spent; returns the process exit code.</summary>
+    public double Now => _clock.Elapsed.TotalSeconds;
+
+    public bool ShouldClose => Raylib.WindowShouldClose() || Application.IsQuitRequested;
+
+    /// <summary>
+    /// Runs until the window is closed, the game asks to quit or the frame budget is spent; returns the
+    /// process exit code. With a frame budget the frames are drawn back to back, so a timed or scripted
+    /// run ends when it should.
+    /// </summary>
     public int Run(FrameStats? stats)
     {
-        var frames = 0;
-        var screenshotTaken = false;
-        var watch = LogWatch.For(_options);
-        if (watch is not null)
+        _stats = stats;
+        if (stats is not null)
         {
-            DevLog.AddSink(watch);
+            _renderer.Clock = new PassClock(stats);
         }
 
-        while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
+        _watch = LogWatch.For(_options);
+        if (_watch is not null)
         {
-            var start = Stopwatch.GetTimestamp();
-            FollowWindowSize();
-            if (_input.Poll())
-            {
-                ToggleFullscreen();
-            }
+            DevLog.AddSink(_watch);
+        }
 
-            if (_fullscreenWanted is { } wanted)
-            {
-                _fullscreenWanted = null;
-                if (wanted != IsFullscreen)
-                {
-                    ToggleFullscreen();
-                }
-            }
-
-            Engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            var updated = Stopwatch.GetTimestamp();
-
-            Raylib.BeginDrawing();
-            _renderer.Draw();
-            Rlgl.DrawRenderBatchActive();
-            if (stats is not null)
-            {
-                GlNative.Finish();
-            }
-
-            var drawn = Stopwatch.GetTimestamp();
-
-            frames++;
-            var last = frames >= _options.Frames
-                || (watch?.SeenAt is { } seenAt && GameTime.Time - seenAt >= _options.ScreenshotAfter);
-            if (last && _options.Screenshot is { } path)
-            {
-                screenshotTaken = SaveScreenshot(path);
-            }
-
-            Raylib.EndDrawing();
-            if (stats is not null)
-            {
-                stats.FirstFrameMs ??= _sinceStart.Elapsed.TotalMilliseconds;
-                stats.Record(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated, drawn).TotalMilliseconds);
-            }
-
-            if (last)
+        var loop = new FrameLoop(this, sleeps: _options.Frames is null);
+        while (!ShouldClose)
+        {
+            loop.RunFrame();
+            if (_last)
             {
                 break;
             }
+
+            loop.SleepWhileIdle();
         }
 
-        if (watch is not null)
+        if (stats is not null)
         {
-            DevLog.RemoveSink(watch);
+            stats.Sleeps = loop.Sleeps;
+        }
+
+        if (_watch is not null)
+        {
+            DevLog.RemoveSink(_watch);
         }
 
         // Closed by the player before the frame budget ran out: the screen still shows the last frame's scene.
-        if (_options.Screenshot is { } late && !screenshotTaken)
+        if (_options.Screenshot is { } late && !_screenshotTaken)
         {
             Raylib.BeginDrawing();
             _renderer.Draw();
             Rlgl.DrawRenderBatchActive();
-            screenshotTaken = SaveScreenshot(late);
+            _screenshotTaken = Screenshot.Save(late);
             Raylib.EndDrawing();
         }
 
-        return _options.Screenshot is null || screenshotTaken ? 0 : 1;
+        return _options.Screenshot is null || _screenshotTaken ? 0 : 1;
+    }
+
+    public bool ReadInput()
+    {
+        var width = Screen.Width;
+        var height = Screen.Height;
+        FollowWindowSize();
+        var toggle = _input.Poll();
+        if (toggle)
+        {
+            ToggleFullscreen();
+        }
+
+        // A window that comes back into focus may have been covered, and not every desktop keeps its picture.
+        var focused = Raylib.IsWindowFocused();
+        var refocused = focused != _focused;
+        _focused = focused;
+        return toggle || refocused || width != Screen.Width || height != Screen.Height || InputSystem.HasPendingInput;
+    }
+
+    public void Draw(double stepMs)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        _renderer.Draw();
+        Rlgl.DrawRenderBatchActive();
+        if (_stats is not null)
+        {
+            GlNative.Finish();
+        }
+
+        var drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _frames++;
+        var seenAt = _watch?.SeenAt;
+        _last = _frames >= _options.Frames || (seenAt is { } seen && GameTime.Time - seen >= _options.ScreenshotAfter);
+        if (_last && _options.Screenshot is { } path)
+        {
+            _screenshotTaken = Screenshot.Save(path);
+        }
+        else if (seenAt is { } moment)
+        {
+            // The moment to look at may come while nothing moves.
+            FrameDemand.WakeAt(moment + _options.ScreenshotAfter);
+        }
+
+        Raylib.EndDrawing();
+
+        // Asked by the game during the frame, applied between frames where raylib expects it: now,
+        // not at the next frame, which on an idle board may be long in coming.
+        if (_fullscreenWanted is { } wanted)
+        {
+            _fullscreenWanted = null;
+            if (wanted != IsFullscreen)
+            {
+                ToggleFullscreen();
+
+                // The next frame shows the window as it now is, whether or not its size changed.
+                FrameDemand.RequestFrame();
+            }
+        }
+
+        if (_stats is { } stats)
+        {
+            if (stats.FirstFrameMs is null && ProcessClock.MillisecondsSinceStart() is { } sinceStart)
+            {
+                stats.FirstFrameMs = sinceStart;
+                stats.RuntimeStartMs = sinceStart - _sinceMain.Elapsed.TotalMilliseconds;
+            }
+
+            stats.Record(stepMs, drawMs);
+        }
+    }
+
+    public void WaitForEvents(double seconds)
+    {
+        if (double.IsPositiveInfinity(seconds))
+        {
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
+            return;
+        }
+
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        Raylib.PollInputEvents();
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -155,48 +234,6 @@ internal sealed class GameWindow : IDisposable
         Screen.FullScreenHandler = null;
         _renderer.Dispose();
         Raylib.CloseWindow();
-    }
-
-    private static bool SaveScreenshot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, full);
-        var colours = saved ? CountColours(image) : 0;
-        Raylib.UnloadImage(image);
-        if (saved)
-        {
-            DevLog.Info($"screenshot saved to {full}: {colours}{(colours >= ColourCountCap ? " or more" : "")} distinct colours");
-        }
-        else
-        {
-            DevLog.Error($"screenshot could not be saved to {full}");
-        }
-
-        return saved;
-    }
-
-    // Enough to tell a drawn frame from a blank one; counting stops there.
-    private const int ColourCountCap = 4096;
-
-    /// <summary>Distinct colours of a screen image (RGBA, as raylib reads the screen), up to <see cref="ColourCountCap"/>.</summary>
-    private static unsafe int CountColours(Raylib_cs.Image image)
-    {
-        var pixels = (uint*)image.Data;
-        var count = image.Width * image.Height;
-        var seen = new HashSet<uint>();
-        for (var i = 0; i < count && seen.Count < ColourCountCap; i++)
-        {
-            seen.Add(pixels[i]);
-        }
-
-        return seen.Count;
     }
 
     private void FollowWindowSize()

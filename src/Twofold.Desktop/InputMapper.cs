@@ -55,6 +55,9 @@ internal sealed class InputMapper
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
         (KeyboardKey.H, Key.H),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.Z, Key.Z),
     ];
 
     private static readonly KeyboardKey[] RodDigits =

@@ -15,60 +15,79 @@ internal sealed class FontCache : IDisposable
     /// <summary>The atlas whose advances every text is measured with: the largest, where raylib's rounding costs least.</summary>
     public static int MetricsPixels => Buckets[^1];
 
-    // Printable ASCII and Latin-1: every text the game writes, and names a player might see.
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+    // Printable ASCII and Latin-1: every text the game writes, and names a player might see; and the
+    // few signs its icon buttons wear (page arrows, undo, restart, a tick), which both fonts carry.
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2039, 0x203A, 0x21B6, 0x21BB, 0x2713];
 
-    private readonly string _regularPath;
-    private readonly string _boldPath;
+    // As raylib pads its own atlases: room for the filtering of small sizes.
+    private const int Padding = 4;
+
     private readonly Font?[] _regular = new Font?[Buckets.Length];
     private readonly Font?[] _bold = new Font?[Buckets.Length];
-    private readonly GlyphMetrics _regularMetrics;
-    private readonly GlyphMetrics _boldMetrics;
+    private readonly Task<FontAtlas>?[] _regularWork = new Task<FontAtlas>?[Buckets.Length];
+    private readonly Task<FontAtlas>?[] _boldWork = new Task<FontAtlas>?[Buckets.Length];
+    private GlyphMetrics? _regularMetrics;
+    private GlyphMetrics? _boldMetrics;
 
+    /// <summary>Starts rasterising every bucket on worker threads; no GL is needed until text is drawn.</summary>
     public FontCache(string folder)
     {
-        _regularPath = Path.Combine(folder, "DejaVuSans.ttf");
-        _boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
-        foreach (var path in new[] { _regularPath, _boldPath })
-        {
-            if (!File.Exists(path))
-            {
-                throw new AssetException($"font not found: no file {path}");
-            }
-        }
+        var regular = Read(Path.Combine(folder, "DejaVuSans.ttf"));
+        var bold = Read(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
 
-        // Rasterising an atlas takes a few milliseconds on a software GL; made on first use, that
-        // lands in the frame a dialog opens in, so every bucket is made before the first frame.
-        try
+        // Rasterising the sixteen atlases takes a good part of a second: on the main thread it would
+        // hold up the first frame, and made on first use it would land in the frame a dialog opens in.
+        // Made meanwhile, a first use only uploads a finished atlas.
+        for (var i = 0; i < Buckets.Length; i++)
         {
-            for (var i = 0; i < Buckets.Length; i++)
-            {
-                _regular[i] = Load(_regularPath, Buckets[i]);
-                _bold[i] = Load(_boldPath, Buckets[i]);
-            }
+            var size = Buckets[i];
+            _regularWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(regular, "DejaVuSans.ttf", size, Codepoints, Padding));
+            _boldWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(bold, "DejaVuSans-Bold.ttf", size, Codepoints, Padding));
         }
-        catch
-        {
-            Dispose();
-            throw;
-        }
-
-        _regularMetrics = GlyphMetrics.Of(_regular[BucketIndex(MetricsPixels)]!.Value);
-        _boldMetrics = GlyphMetrics.Of(_bold[BucketIndex(MetricsPixels)]!.Value);
     }
 
     /// <summary>Pixel height of the atlas that draws text <paramref name="pixels"/> high: the smallest at least that large.</summary>
     public static int BucketFor(float pixels) => Buckets[BucketIndex(pixels)];
 
-    /// <summary>The advances every text is laid out and drawn with, whatever atlas draws it.</summary>
-    public GlyphMetrics Metrics(bool bold) => bold ? _boldMetrics : _regularMetrics;
+    /// <summary>The advances every text is laid out and drawn with, whatever atlas draws it; the first use waits for the largest atlas.</summary>
+    public GlyphMetrics Metrics(bool bold)
+    {
+        if ((bold ? _boldMetrics : _regularMetrics) is { } known)
+        {
+            return known;
+        }
 
-    /// <summary>The atlas to draw text of <paramref name="pixels"/> height with.</summary>
+        // Measured from the glyphs alone: the largest atlas need not be uploaded for it.
+        var i = BucketIndex(MetricsPixels);
+        var glyphs = (bold ? _bold : _regular)[i] ?? (bold ? _boldWork : _regularWork)[i]!.GetAwaiter().GetResult().Glyphs;
+        var metrics = GlyphMetrics.Of(glyphs);
+        if (bold)
+        {
+            _boldMetrics = metrics;
+        }
+        else
+        {
+            _regularMetrics = metrics;
+        }
+
+        return metrics;
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixels"/> height with; the first use of a bucket waits for it and uploads it.</summary>
     public Font Get(bool bold, float pixels)
     {
         var i = BucketIndex(pixels);
         var fonts = bold ? _bold : _regular;
-        return fonts[i] ??= Load(bold ? _boldPath : _regularPath, Buckets[i]);
+        if (fonts[i] is { } font)
+        {
+            return font;
+        }
+
+        var work = bold ? _boldWork : _regularWork;
+        var uploaded = work[i]!.GetAwaiter().GetResult().Upload(out _);
+        work[i] = null;
+        fonts[i] = uploaded;
+        return uploaded;
     }
 
     public void Dispose()
@@ -78,6 +97,14 @@ internal sealed class FontCache : IDisposable
             if (font is { } f)
             {
                 Raylib.UnloadFont(f);
+            }
+        }
+
+        foreach (var work in _regularWork.Concat(_boldWork))
+        {
+            if (work is not null)
+            {
+                FontAtlas.DisposeWhenDone(work);
             }
         }
     }
@@ -93,16 +120,13 @@ internal sealed class FontCache : IDisposable
         return i;
     }
 
-    private static Font Load(string path, int size)
+    private static byte[] Read(string path)
     {
-        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        if (!File.Exists(path))
         {
-            throw new AssetException($"{Path.GetFileName(path)}: not a font raylib can read");
+            throw new AssetException($"font not found: no file {path}");
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        return File.ReadAllBytes(path);
     }
 }

@@ -14,6 +14,9 @@ internal sealed class GlyphMetrics
     private const int Fallback = '?';
 
     private readonly float[] _advances = new float[256];
+
+    // The few signs beyond Latin-1 that the icon buttons wear.
+    private readonly Dictionary<int, float> _signs = [];
     private readonly float _fallback;
 
     /// <param name="glyphs">Each character and its advance in pixels of an atlas <paramref name="atlasPixels"/> high.</param>
@@ -26,6 +29,10 @@ internal sealed class GlyphMetrics
             if ((uint)codepoint < (uint)_advances.Length)
             {
                 _advances[codepoint] = (float)advance / atlasPixels;
+            }
+            else
+            {
+                _signs[codepoint] = (float)advance / atlasPixels;
             }
         }
 
@@ -48,7 +55,7 @@ internal sealed class GlyphMetrics
     /// <summary>The pen's step past <paramref name="codepoint"/>, letter spacing included; a character the font lacks is drawn as '?'.</summary>
     public float PenAdvance(int codepoint)
     {
-        var advance = (uint)codepoint < (uint)_advances.Length ? _advances[codepoint] : float.NaN;
+        var advance = (uint)codepoint < (uint)_advances.Length ? _advances[codepoint] : _signs.GetValueOrDefault(codepoint, float.NaN);
         return (float.IsNaN(advance) ? _fallback : advance) + TextLayout.Spacing;
     }
 

@@ -1,6 +1,6 @@
 namespace Twofold.Desktop.Rendering;
 
-/// <summary>How big a world-space label comes out on screen, and how it is outlined there.</summary>
+/// <summary>How big a world-space label comes out on screen.</summary>
 public static class LabelLayout
 {
     /// <summary>Below this a label is a smudge, not text; it is not drawn.</summary>
@@ -20,7 +20,4 @@ public static class LabelLayout
         var tanHalf = MathF.Tan(fovDegrees * (MathF.PI / 360f));
         return worldHeight * screenHeight / (2f * depth * tanHalf);
     }
-
-    /// <summary>Outline thickness in pixels: thin enough to keep small digits open, never under one pixel.</summary>
-    public static float OutlinePixels(float fontPixels) => MathF.Max(1f, MathF.Round(fontPixels / 18f));
 }

@@ -11,42 +11,65 @@ namespace Twofold.Desktop.Rendering;
 /// outline so the digits read on every disk colour. The text lies in the world, in the plane facing
 /// the camera at the label's depth, and is tested against the depth of the solids: a label is hidden
 /// wherever its disk is hidden. The font atlas is rendered large once and mipmapped, so small labels
-/// stay smooth instead of aliasing.
+/// stay smooth instead of aliasing; the outline is baked into a second layer of that atlas, so a
+/// label costs two text draws.
 /// </summary>
 internal sealed class LabelPainter : IDisposable
 {
     private const int AtlasSize = 112;
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
 
-    private readonly Font _font;
+    // As raylib pads its own atlases: room for the filtering of small sizes, not for the outline.
+    private const int TextPadding = 4;
 
+    // The outline is the text's opposite, so dark digits on a bright disk get a light rim, not a smear.
+    private const float LightOutlineAlpha = 0.35f;
+    private const float DarkOutlineAlpha = 0.55f;
+
+    private Task<FontAtlas>? _rasterising;
+    private Font _font;
+    private Texture2D _lightOutline;
+    private Texture2D _darkOutline;
+    private int _outlinePadding;
+
+    /// <summary>Starts rasterising the font on a worker thread; no GL is needed until the first label is drawn.</summary>
     public LabelPainter(string fontPath)
     {
-        _font = LoadFont(fontPath);
+        if (!File.Exists(fontPath))
+        {
+            throw new AssetException($"font not found: no file {fontPath}");
+        }
+
+        var file = File.ReadAllBytes(fontPath);
+        var name = Path.GetFileName(fontPath);
+        var padding = LabelHalo.PaddingFor(AtlasSize);
+        _rasterising = FontAtlas.Start(() => FontAtlas.Rasterise(
+            file,
+            name,
+            AtlasSize,
+            null,
+            padding,
+            atlas => LabelHalo.Bake(atlas, AtlasSize, LightOutlineAlpha, drop: false),
+            atlas => LabelHalo.Bake(atlas, AtlasSize, DarkOutlineAlpha, drop: true)));
     }
 
-    public Font Font => _font;
-
-    public static Font LoadFont(string path)
+    /// <summary>The label font; the first use waits for its atlas and uploads it.</summary>
+    public Font Font
     {
-        if (!File.Exists(path))
+        get
         {
-            throw new AssetException($"font not found: no file {path}");
-        }
+            if (_rasterising is { } pending)
+            {
+                var atlas = pending.GetAwaiter().GetResult();
+                _rasterising = null;
+                _font = atlas.Upload(out var layers);
+                _outlinePadding = _font.GlyphPadding;
+                _font.GlyphPadding = TextPadding;
+                _lightOutline = layers[0];
+                _darkOutline = layers[1];
+            }
 
-        var font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
-        {
-            throw new AssetException($"{Path.GetFileName(path)}: not a font raylib can read");
+            return _font;
         }
-
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 
     /// <summary>Draws <paramref name="label"/> in the world; call it inside the camera's 3D pass, with the solids already drawn.</summary>
@@ -81,31 +104,35 @@ internal sealed class LabelPainter : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Text centred on <paramref name="centre"/>, with its outline, in the pixels of the current drawing space; also used for the window's own captions.</summary>
+    /// <summary>Text centred on <paramref name="centre"/>, with its outline, in the pixels of the current drawing space.</summary>
     public void DrawCentred(string text, Vector2 centre, float pixels, Raylib_cs.Color color)
     {
+        var font = Font;
         var spacing = pixels * 0.02f;
-        var measured = Raylib.MeasureTextEx(_font, text, pixels, spacing);
+        var measured = Raylib.MeasureTextEx(font, text, pixels, spacing);
 
         // Pixel-aligned text keeps thin strokes from smearing across two pixel rows.
         var origin = new Vector2(MathF.Round(centre.X - (measured.X * 0.5f)), MathF.Round(centre.Y - (measured.Y * 0.5f)));
-        var outline = LabelLayout.OutlinePixels(pixels);
-        // The halo is the text's opposite, so dark digits on a bright disk get a light rim, not a smear.
         var dark = (0.299f * color.R) + (0.587f * color.G) + (0.114f * color.B) < 128f;
-        var shade = dark
-            ? new Raylib_cs.Color(255, 255, 255, (int)(color.A * 0.35f))
-            : new Raylib_cs.Color(20, 16, 40, (int)(color.A * 0.55f));
-        foreach (var d in OutlineDirections)
-        {
-            Raylib.DrawTextEx(_font, text, origin + (d * outline), pixels, spacing, shade);
-        }
-
-        if (!dark)
-        {
-            Raylib.DrawTextEx(_font, text, origin + new Vector2(0, outline * 0.75f), pixels, spacing, shade);
-        }
-        Raylib.DrawTextEx(_font, text, origin, pixels, spacing, color);
+        var outline = font;
+        outline.Texture = dark ? _lightOutline : _darkOutline;
+        outline.GlyphPadding = _outlinePadding;
+        var shade = dark ? new Raylib_cs.Color(255, 255, 255, (int)color.A) : new Raylib_cs.Color(20, 16, 40, (int)color.A);
+        Raylib.DrawTextEx(outline, text, origin, pixels, spacing, shade);
+        Raylib.DrawTextEx(font, text, origin, pixels, spacing, color);
     }
 
-    public void Dispose() => Raylib.UnloadFont(_font);
+    public void Dispose()
+    {
+        if (_rasterising is { } pending)
+        {
+            FontAtlas.DisposeWhenDone(pending);
+            _rasterising = null;
+            return;
+        }
+
+        Raylib.UnloadTexture(_lightOutline);
+        Raylib.UnloadTexture(_darkOutline);
+        Raylib.UnloadFont(_font);
+    }
 }

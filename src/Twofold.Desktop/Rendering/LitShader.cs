@@ -41,7 +41,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec3 l = normalize(-lightDir);
+            vec3 l = -lightDir;
             vec3 v = normalize(viewPos - fragPosition);
             vec3 base = colDiffuse.rgb;
 
@@ -49,8 +49,17 @@ internal sealed class LitShader : IDisposable
             float wrap = clamp((dot(n, l) + 0.4) / 1.4, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float shine = pow(max(dot(n, h), 0.0), 40.0) * 0.28;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.45;
+
+            // The powers are multiplied out: a software GL evaluates pow() through a logarithm and
+            // an exponential on every pixel. shine is the 40th power, rim the cube.
+            float d = max(dot(n, h), 0.0);
+            float d2 = d * d;
+            float d4 = d2 * d2;
+            float d8 = d4 * d4;
+            float d16 = d8 * d8;
+            float shine = d16 * d16 * d8 * 0.28;
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float rim = facing * facing * facing * 0.45;
 
             vec3 color = base * (ambient + 0.78 * wrap) + vec3(shine) + rimColor * rim;
             finalColor = vec4(color, colDiffuse.a);

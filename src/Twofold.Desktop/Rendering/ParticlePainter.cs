@@ -26,9 +26,11 @@ internal sealed class ParticlePainter : IDisposable
     public ParticlePainter()
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0.3f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+
+        // Made here rather than by the GL: a software GL's first mipmap build costs a tenth of a second.
+        Raylib.ImageMipmaps(ref image);
         _glow = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _glow);
         Raylib.SetTextureFilter(_glow, TextureFilter.Trilinear);
         _glowRect = new Rectangle(0, 0, _glow.Width, _glow.Height);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Twofold.Platform;
-using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Rendering;
 using PCamera = Twofold.Platform.Rendering.Camera;
 
@@ -14,9 +13,6 @@ namespace Twofold.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private static readonly Raylib_cs.Color SkyTop = new(44, 52, 104, 255);
-    private static readonly Raylib_cs.Color SkyBottom = new(126, 92, 150, 255);
-
     // Twice a large monitor; beyond it the window is drawn directly.
     private const int MaxTargetSide = 8192;
 
@@ -31,21 +27,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Depth, TextLabel3D Label)> _labelOrder = [];
     private readonly Comparison<(float Depth, TextLabel3D Label)> _farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private readonly Comparison<MeshRenderer> _translucentFarFirst;
+    private readonly SkyPainter _sky;
     private Vector3 _eye;
     private RenderTexture2D? _target;
-    private RenderTexture2D? _sky;
 
-    /// <param name="supersample">How much larger the world is drawn when the window does not smooth edges itself; 1 or less draws it directly.</param>
-    public SceneRenderer(string fontPath, float supersample)
+    /// <param name="labels">The disk labels' painter, made before the window so that its font is rasterised meanwhile.</param>
+    /// <param name="ui">The UI's painter, made before the window for the same reason.</param>
+    /// <param name="supersample">How much larger the world is drawn before it is filtered down to smooth its edges; 1 or less draws it directly.</param>
+    public SceneRenderer(LabelPainter labels, UiPainter ui, float supersample)
     {
-        _labels = new LabelPainter(fontPath);
-        _ui = new UiPainter(Path.GetDirectoryName(Path.GetFullPath(fontPath))!);
-        Supersample = supersample > 1f && !MultisampleProbe.SmoothsEdges(SkyBottom) ? supersample : 1f;
-        if (Supersample > 1f)
-        {
-            DevLog.Info($"the window's multisampling leaves hard edges; the world is drawn {Supersample:0.##} times the size and filtered down");
-        }
-
+        _labels = labels;
+        _ui = ui;
+        Supersample = Math.Max(1f, supersample);
+        _sky = new SkyPainter(_particles.Glow);
         _translucentFarFirst = (a, b) =>
             Vector3.DistanceSquared(_eye, b.WorldBounds.Center).CompareTo(Vector3.DistanceSquared(_eye, a.WorldBounds.Center));
     }
@@ -55,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the window's size the world is drawn at before it is filtered down; 1 when it is drawn directly.</summary>
     public float Supersample { get; }
 
+    /// <summary>Times each pass when set (--stats).</summary>
+    public PassClock? Clock { get; set; }
+
     public void Draw()
     {
         var width = Raylib.GetScreenWidth();
@@ -62,35 +59,46 @@ internal sealed class SceneRenderer : IDisposable
         var camera = PCamera.Main;
         var view = camera is null ? default : ToRaylib(camera);
         var factor = width * Supersample <= MaxTargetSide && height * Supersample <= MaxTargetSide ? Supersample : 1f;
-        DrawBackground(width, height);
+        Clock?.Begin();
         if (camera is not null && factor > 1)
         {
-            // Only the solids go through the large target: the background is smooth already, and
+            // Only the world goes through the large target: the background is smooth already, and
             // filling it at four times the pixels would double the cost of a frame on a software GL.
             var target = Target((int)MathF.Round(width * factor), (int)MathF.Round(height * factor));
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
             DrawSolids(camera, view, overlay: false);
             Raylib.EndTextureMode();
-
-            // The target holds colour already weighted by coverage, so it is blended as premultiplied.
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            DrawFullWindow(target, width, height);
-            Raylib.EndBlendMode();
+            Clock?.End(DrawPass.World);
+            _sky.DrawUnder(target, width, height);
+            Clock?.End(DrawPass.Sky);
         }
-        else if (camera is not null)
+        else
         {
-            DrawSolids(camera, view, overlay: false);
+            _sky.Draw(width, height);
+            Clock?.End(DrawPass.Sky);
+            if (camera is not null)
+            {
+                DrawSolids(camera, view, overlay: false);
+            }
+
+            Clock?.End(DrawPass.World);
         }
 
         DrawUi();
-        if (camera is not null)
+        Clock?.End(DrawPass.Ui);
+
+        // Most frames have nothing on the overlay layer, and clearing depth for nothing costs a
+        // full-window pass on a software GL.
+        if (camera is not null && AnythingOnOverlay())
         {
             // Overlay objects sit above the board and the UI, so nothing drawn so far may hide them.
             Rlgl.DrawRenderBatchActive();
             GlNative.ClearDepth();
             DrawSolids(camera, view, overlay: true);
         }
+
+        Clock?.End(DrawPass.Overlay);
     }
 
     public void Dispose()
@@ -100,11 +108,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(target);
         }
 
-        if (_sky is { } sky)
-        {
-            Raylib.UnloadRenderTexture(sky);
-        }
-
+        _sky.Dispose();
         _particles.Dispose();
         _ui.Dispose();
         _labels.Dispose();
@@ -118,54 +122,29 @@ internal sealed class SceneRenderer : IDisposable
     private static bool OnLayer(Component c, bool overlay) =>
         string.Equals(c.SceneObject.Layer, RenderLayers.TransparentFX, StringComparison.Ordinal) == overlay;
 
+    private static bool AnythingOnOverlay() =>
+        AnyOnOverlay(RenderWorld.MeshRenderers) || AnyOnOverlay(RenderWorld.GlowSprites)
+        || AnyOnOverlay(RenderWorld.Labels) || AnyOnOverlay(RenderWorld.ParticleEffects);
+
+    private static bool AnyOnOverlay<T>(ComponentRegistry<T> registry)
+        where T : Component
+    {
+        foreach (var c in registry)
+        {
+            if (OnLayer(c, overlay: true))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // Between the world and the overlay layer, with nothing of the world's depth left to hide the UI.
     private void DrawUi()
     {
         Rlgl.DrawRenderBatchActive();
         _ui.Draw();
-    }
-
-    // The sky does not change between frames, so it is painted once per window size and then copied
-    // without blending: on a software GL one opaque copy costs far less than a gradient and a glow.
-    private void DrawBackground(int width, int height)
-    {
-        if (_sky is not { } sky || sky.Texture.Width != width || sky.Texture.Height != height)
-        {
-            if (_sky is { } old)
-            {
-                Raylib.UnloadRenderTexture(old);
-            }
-
-            sky = Raylib.LoadRenderTexture(width, height);
-            Raylib.BeginTextureMode(sky);
-            PaintSky(width, height);
-            Raylib.EndTextureMode();
-            _sky = sky;
-        }
-
-        Raylib.ClearBackground(SkyBottom);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawFullWindow(sky, width, height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    private void PaintSky(int width, int height)
-    {
-        Raylib.ClearBackground(SkyBottom);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
-
-        // A faint glow behind the board gives the eye a centre without drawing any scenery.
-        var glow = _particles.Glow;
-        var glowSize = Math.Max(width, height) * 1.1f;
-        Raylib.DrawTexturePro(
-            glow,
-            new Rectangle(0, 0, glow.Width, glow.Height),
-            new Rectangle((width - glowSize) * 0.5f, (height * 0.55f) - (glowSize * 0.5f), glowSize, glowSize),
-            Vector2.Zero,
-            0f,
-            new Raylib_cs.Color(255, 236, 220, 46));
     }
 
     private RenderTexture2D Target(int width, int height)
@@ -299,8 +278,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    // Render textures are stored bottom-up, hence the negative source height.
-    private static void DrawFullWindow(RenderTexture2D texture, int width, int height) =>
+    /// <summary>Draws a render texture over the whole window; render textures are stored bottom-up, hence the negative source height.</summary>
+    internal static void DrawFullWindow(RenderTexture2D texture, int width, int height) =>
         Raylib.DrawTexturePro(
             texture.Texture,
             new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height),

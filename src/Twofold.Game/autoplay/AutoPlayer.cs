@@ -55,6 +55,8 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        // It counts its pauses down frame by frame, so the window must not sleep while it plays.
+        FrameDemand.RequestFrame();
         _framesSinceTap++;
         _wait -= GameTime.DeltaTime;
         if (UIController.currentWindow is { } dialog)

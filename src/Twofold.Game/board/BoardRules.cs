@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Twofold.Platform;
 
 namespace Twofold.Board;
 
 /// <summary>
 /// The board's rules and fixed numbers, each written once: the rods of a floor, the disks a rod holds,
-/// the drop the tap rule allows, the template keys and how far new pieces slide in from.
+/// the drop the tap rule allows and whether any is left, the template keys and how far new pieces slide in from.
 /// </summary>
 public static class BoardRules
 {
@@ -37,4 +38,33 @@ public static class BoardRules
     public static bool AcceptsDrop<T>(T disk, int targetCount, T targetTop)
         where T : IComparisonOperators<T, T, bool> =>
         targetCount < ROD_CAPACITY && (targetCount == 0 || targetTop >= disk);
+
+    /// <summary>
+    /// Whether the tap rule allows any drop of a top disk on another live rod. Even a rod's only disk
+    /// taken to an empty rod counts: in Arcade mode every move ends in the refill check, which may
+    /// bring new disks.
+    /// </summary>
+    public static bool HasLegalMove(IReadOnlyList<Rod> rods)
+    {
+        for (var s = 0; s < rods.Count; s++)
+        {
+            var source = rods[s];
+            if (!source.IsAlive() || source.IsEmpty)
+            {
+                continue;
+            }
+
+            var disk = source.disks.Peek().value;
+            for (var t = 0; t < rods.Count; t++)
+            {
+                var target = rods[t];
+                if (t != s && target.IsAlive() && AcceptsDrop(disk, target.DiskCount, target.IsEmpty ? 0 : target.disks.Peek().value))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 }

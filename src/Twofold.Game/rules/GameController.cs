@@ -55,7 +55,7 @@ public class GameController : Component
         else
         {
             levelGenerator = new PuzzleLevelGenerator();
-            level = Database.LastLevel;
+            level = PuzzleLevel.InPlay;
         }
 
         levelData = levelGenerator.GetLevel(level);
@@ -132,8 +132,17 @@ public class GameController : Component
     public void OnLevelCompeletedPuzzleMode(LevelCompleteEvent obj)
     {
         diskCreationComplete = false;
-        var finished = Database.LastLevel;
-        Database.LastLevel = Database.NextLevel(finished);
+        var finished = PuzzleLevel.InPlay;
+        if (PuzzleLevel.IsReplay)
+        {
+            // A level won again from the level select leaves the saved level where it is.
+            PuzzleLevel.ReplayNext();
+        }
+        else
+        {
+            Database.LastLevel = Database.NextLevel(finished);
+        }
+
         if (Database.BestDisk < obj.lastDisk!.value)
         {
             Database.BestDisk = obj.lastDisk.value;

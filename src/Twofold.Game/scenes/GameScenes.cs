@@ -4,6 +4,7 @@ using Twofold.Platform;
 using Twofold.Rules;
 using Twofold.Screens;
 using Twofold.Services;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -12,6 +13,7 @@ public static class GameScenes
 {
     public const string GAME = "Game";
     public const string MENU = "Menu";
+    public const string LEVELS = "Levels";
 
     /// <summary>The camera's vertical field of view; where it stands is fitted to the window (<see cref="BoardFraming"/>).</summary>
     public const float CAMERA_FIELD_OF_VIEW = 50f;
@@ -22,6 +24,7 @@ public static class GameScenes
         EffectTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
         SceneLoader.Register(MENU, MenuScene.Build);
+        SceneLoader.Register(LEVELS, LevelSelectScene.Build);
         PoolTesterScene.Register();
     }
 
@@ -43,6 +46,11 @@ public static class GameScenes
         var cleanup = board.AddComponent<BoardCleanup>();
         var input = new SceneObject("Input").AddComponent<InputSwitch>();
 
+        // After the controller, so that it looks at the board once the frame's events have run.
+        var history = board.AddComponent<MoveHistory>();
+        history.onRestoreStart = [input.DisableWorldTaps];
+        history.onRestoreEnd = [input.EnableWorldTaps];
+
         var bridges = new SceneObject("Bridges");
         bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard, ReportLevelStart];
         bridges.AddComponent<LevelDataInitializeCompleteAction>().onLevelDataInitialized = [rods.CreateFloor];
@@ -57,10 +65,13 @@ public static class GameScenes
 
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
         HudMenuButton.Build();
+        HudTools.Build(history);
 
-        // The hint (Puzzle only), and the count of moves that the win screen sets against the fewest possible.
-        HudHintButton.Build();
-        new SceneObject("Par").AddComponent<LevelPar>();
+        // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts. And
+        // the count of moves that the win screen sets against the fewest possible.
+        var hint = HudHintButton.Build();
+        history.onRestoreStart.Add(hint.Dismiss);
+        new SceneObject("Par").AddComponent<LevelPar>().history = history;
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
@@ -77,6 +88,13 @@ public static class GameScenes
         merges.onMergeEnd = [score.SaveScore];
         score.SceneObject.AddComponent<ScoreChangeAction>().onScoreChange = [hud.Score.SetScoreText];
         score.SceneObject.AddComponent<BestScoreChangeAction>().onScoreChange = [hud.Best.SetScoreText];
+
+        // The end of a game that has no move left; Play again makes this scene anew.
+        var end = score.SceneObject.AddComponent<ArcadeEnd>();
+        end.score = score;
+        end.playAgain = score.SceneObject.AddComponent<ReloadScene>();
+        end.toMenu = score.SceneObject.AddComponent<GotoScene>();
+        end.toMenu.sceneName = MENU;
 
         // The level's completion has saved a better disk by the time this bridge hears of it.
         var bestDisk = hud.BestDisk;

@@ -12,21 +12,26 @@ namespace Twofold.Scenes;
 
 /// <summary>
 /// The main menu: the title over a small stack of disks, Puzzle with the level reached, Arcade with
-/// its unlock progress or best score, and Settings and Quit. The back key asks the quit question.
+/// its unlock progress or best score, and the level select, Settings and Quit. The back key asks the quit question.
 /// </summary>
 internal static class MenuScene
 {
     public const string ROOT_NAME = "MainMenu";
     public const string PUZZLE_NAME = "PlayPuzzle";
     public const string ARCADE_NAME = "PlayArcade";
+    public const string LEVELS_NAME = "Levels";
     public const string UNLOCKED_SPRITE = "ArcadeUnlocked";
 
     private static readonly Vector2 PlaySize = new(780f, 250f);
-    private static readonly Vector2 SmallSize = new(370f, 130f);
+    private static readonly Vector2 SmallSize = new(300f, 130f);
+    private const float SmallPitch = 330f;
 
     public static void Build()
     {
         PersistentUI.EnsureCreated();
+
+        // A level chosen again from the level select is played until the menu: here Puzzle plays the saved level.
+        PuzzleLevel.PlaySaved();
         var root = new SceneObject(ROOT_NAME) { Layer = RenderLayers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingLayerId = UiLayers.SCREENS_ID;
@@ -61,10 +66,13 @@ internal static class MenuScene
         arcade.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
         UnlockProgress(arcade.Transform);
 
-        var settings = SmallButton("Settings", t, -200f, "Settings");
+        var levels = SmallButton(LEVELS_NAME, t, -SmallPitch, "Levels");
+        levels.SceneObject.AddComponent<GotoScene>().sceneName = GameScenes.LEVELS;
+        levels.SceneObject.AddComponent<BackButton>();
+        var settings = SmallButton("Settings", t, 0f, "Settings");
         settings.OnClick.Add(menu.ShowSettings);
         settings.SceneObject.AddComponent<MyButton>();
-        var leave = SmallButton("Quit", t, 200f, "Quit");
+        var leave = SmallButton("Quit", t, SmallPitch, "Quit");
         leave.OnClick.Add(quit.Ask);
         leave.SceneObject.AddComponent<MyButton>();
     }

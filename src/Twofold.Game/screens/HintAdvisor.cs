@@ -7,6 +7,7 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.UI;
+using BoardSnapshot = Twofold.Autoplay.BoardSnapshot;
 
 namespace Twofold.Screens;
 
@@ -215,25 +216,18 @@ public sealed class HintAdvisor : Component
     // A move on its way: whatever was shown or asked is about a board that is going.
     private void OnTargetSelect(RodTargetSelectEvent _) => Dismiss();
 
-    // A level started over leaves nothing of the old board to talk about.
-    private void OnLevelStart(LevelStartEvent _)
-    {
-        Dismiss();
-        note?.Hide();
-    }
+    private void OnLevelStart(LevelStartEvent _) => Dismiss();
 
     private void OnLevelComplete(LevelCompleteEvent _) => Dismiss();
 
-    private void Dismiss()
+    /// <summary>Takes down what is shown and forgets what was asked: the board is about to change under it.</summary>
+    public void Dismiss()
     {
         _wanted = false;
         _request?.Cancel();
         _request = null;
         pointer?.Hide();
-        if (_looking)
-        {
-            _looking = false;
-            note?.Hide();
-        }
+        _looking = false;
+        note?.Hide();
     }
 }

@@ -1,21 +1,23 @@
 using Twofold.Autoplay;
+using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using BoardSnapshot = Twofold.Autoplay.BoardSnapshot;
 
 namespace Twofold.Screens;
 
 /// <summary>
-/// Counts the moves the player makes in a level and, once it is won, asks the solver for the fewest
-/// that win it: the par the win screen sets beside the player's count.
+/// Once a level is won, keeps the moves the player's way took and asks the solver for the fewest that
+/// win it: the par the win screen sets beside the player's count.
 /// </summary>
 /// <remarks>
-/// A move is one disk carried from one rod to another: it ends either in a plain landing or in a merge
-/// chain, never both, so each ending counts once. Putting a lifted disk back is no move.
+/// The count is the board's move history's: a disk carried from one rod to another is a move, a disk
+/// put back is none, and an undone move is taken off again, so the two numbers compare ways with ways.
 /// </remarks>
 public sealed class LevelPar : Component
 {
-    private int _moves;
+    public MoveHistory? history;
 
     static LevelPar() => ProcessState.Register(() =>
     {
@@ -23,7 +25,7 @@ public sealed class LevelPar : Component
         LastLevelRequest = null;
     });
 
-    /// <summary>The moves made in the level won last; kept for the whole run.</summary>
+    /// <summary>The moves of the way the level won last was won by; kept for the whole run.</summary>
     public static int LastLevelMoves { get; private set; }
 
     /// <summary>The fewest moves that win the level won last, once the solver has answered; null before, and for a board it cannot finish.</summary>
@@ -33,33 +35,15 @@ public sealed class LevelPar : Component
     /// <summary>The solver's request for the level won last; its fault, if any, is for the win screen to report.</summary>
     public static SolveRequest? LastLevelRequest { get; private set; }
 
-    protected override void OnEnable()
-    {
-        LevelStartEvent.OnExecute += OnLevelStart;
-        DiskMoveToTargetEndEvent.OnExecute += OnMoveEnd;
-        DisksMergeEndEvent.OnExecute += OnMergeEnd;
-        LevelCompleteEvent.OnExecute += OnLevelComplete;
-    }
+    protected override void OnEnable() => LevelCompleteEvent.OnExecute += OnLevelComplete;
 
-    protected override void OnDisable()
-    {
-        LevelStartEvent.OnExecute -= OnLevelStart;
-        DiskMoveToTargetEndEvent.OnExecute -= OnMoveEnd;
-        DisksMergeEndEvent.OnExecute -= OnMergeEnd;
-        LevelCompleteEvent.OnExecute -= OnLevelComplete;
-    }
-
-    private void OnLevelStart(LevelStartEvent _) => _moves = 0;
-
-    private void OnMoveEnd(DiskMoveToTargetEndEvent _) => _moves++;
-
-    private void OnMergeEnd(DisksMergeEndEvent _) => _moves++;
+    protected override void OnDisable() => LevelCompleteEvent.OnExecute -= OnLevelComplete;
 
     // Asked only now: the win screen opens a couple of seconds later, time enough for the hardest
     // level, and a player who never wins costs the solver nothing.
     private void OnLevelComplete(LevelCompleteEvent _)
     {
-        LastLevelMoves = _moves;
+        LastLevelMoves = history?.MovesMade ?? 0;
         var data = LevelDataSO.Load();
         LastLevelRequest = data.levelData is null ? null : RequestFewest(data);
     }

@@ -35,8 +35,9 @@ public sealed class WinUIController : UserInterface
     {
         base.Start();
 
-        // The completion has already moved the saved level on, so the level just won is one less.
-        UIExtension.SetText(_levelText?.SceneObject, string.Format(CultureInfo.InvariantCulture, "Level {0}", Database.LastLevel - 1));
+        // The completion has already moved the level to play on (the saved one, or the next to replay),
+        // so the level just won is one less.
+        UIExtension.SetText(_levelText?.SceneObject, string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay - 1));
         UIExtension.SetText(_diskText?.SceneObject, "Score : " + WinnerDisk.LastDiskValue);
         UIExtension.SetText(_diskText2?.SceneObject, WinnerDisk.LastDiskValue);
     }

@@ -38,7 +38,7 @@ public class Analyticsmanager : Component
 
     public void LevelStart()
     {
-        var name = GameModeSO.Load().gameMode == GameMode.Arcade ? "level_arcade" : $"level {Database.LastLevel}";
+        var name = GameModeSO.Load().gameMode == GameMode.Arcade ? "level_arcade" : $"level {PuzzleLevel.InPlay}";
         DevLog.Info($"Analytics: level start {name}");
         LocalAnalyticsSdk.SendProgression(ProgressionStatus.Start, name);
     }

@@ -15,7 +15,7 @@ namespace Twofold.Platform.Animation;
 /// added; several in a row when states end within the frame), then sets the current state's tracks.
 /// A trigger stays set until a transition consumes it.
 /// </remarks>
-public sealed class AnimationStateMachine : Component
+public sealed partial class AnimationStateMachine : Component
 {
     private readonly Dictionary<string, AnimatorParameterKind> _parameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _pendingTriggers = new(StringComparer.Ordinal);
@@ -47,13 +47,21 @@ public sealed class AnimationStateMachine : Component
     public bool HasParameter(string name, AnimatorParameterKind kind) =>
         _parameters.TryGetValue(name, out var k) && k == kind;
 
-    public void SetTrigger(string name) => _pendingTriggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        _pendingTriggers.Add(name);
+        FrameDemand.RequestFrame();
+    }
 
     public bool IsTriggerPending(string name) => _pendingTriggers.Contains(name);
 
     public void ResetTrigger(string name) => _pendingTriggers.Remove(name);
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        _bools[name] = value;
+        FrameDemand.RequestFrame();
+    }
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 
@@ -78,6 +86,7 @@ public sealed class AnimationStateMachine : Component
             _default = state;
             Become(state, 0f);
             _entryPending = true;
+            FrameDemand.RequestFrame();
         }
 
         return state;
@@ -163,6 +172,7 @@ public sealed class AnimationStateMachine : Component
         }
 
         ApplyTracks();
+        ReportNeed();
     }
 
     protected internal override void OnEnable()
@@ -171,6 +181,7 @@ public sealed class AnimationStateMachine : Component
         {
             Become(_default, 0f);
             _entryPending = true;
+            FrameDemand.RequestFrame();
         }
 
         _enabledBefore = true;

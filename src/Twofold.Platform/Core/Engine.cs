@@ -12,6 +12,7 @@ public static class Engine
     /// <summary>
     /// One frame: clock, input, starts, every-frame steps, timed sequences, tweens, deferred destroys
     /// (and a requested scene load), then pending saves. A fault in any step is logged and the frame goes on.
+    /// What the frame leaves moving or due is then told by <see cref="FrameDemand.Collect"/>.
     /// </summary>
     public static void Step(float realDeltaSeconds)
     {
@@ -21,6 +22,7 @@ public static class Engine
         }
 
         GameTime.BeginFrame(realDeltaSeconds);
+        FrameDemand.BeginFrame();
         SceneGraph.InFrame = true;
         try
         {

@@ -47,6 +47,9 @@ public static class InputSystem
     /// <summary>Where the pointer was last seen in this frame's input (pressed, released or moved), or null while it is off the window.</summary>
     public static Vector2? PointerPosition { get; private set; }
 
+    /// <summary>Keys, taps or pointer moves are queued for the next frame, some perhaps held over from this one.</summary>
+    public static bool HasPendingInput => _pendingKeys.Count > 0 || _pendingTaps.Count > 0;
+
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
 
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));

@@ -43,4 +43,7 @@ public enum Key
     F11,
     F12,
     H,
+    R,
+    U,
+    Z,
 }

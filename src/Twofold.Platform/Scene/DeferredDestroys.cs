@@ -70,6 +70,15 @@ internal static class DeferredDestroys
         }
     }
 
+    /// <summary>Tells the frame loop when the next delayed destroy falls due.</summary>
+    public static void ReportDelays()
+    {
+        foreach (var (_, due) in Delayed)
+        {
+            FrameDemand.WakeAt(due);
+        }
+    }
+
     private static void MoveDueDelayed()
     {
         var now = GameTime.Time;

@@ -86,6 +86,31 @@ internal static class SequenceRunner
         }
     }
 
+    /// <summary>Tells the frame loop what the running sequences wait for: a game time, or the next frame.</summary>
+    public static void ReportWaits()
+    {
+        foreach (var h in Running)
+        {
+            if (h.IsDone)
+            {
+                continue;
+            }
+
+            switch (h.Wait)
+            {
+                case SequenceWait.Seconds:
+                    FrameDemand.WakeAt(h.WaitEnd);
+                    break;
+                case SequenceWait.Sequence:
+                    // The awaited sequence reports its own wait, and this one goes on in the frame it ends.
+                    break;
+                default:
+                    FrameDemand.RequestFrame();
+                    break;
+            }
+        }
+    }
+
     private static bool IsDue(SequenceHandle h)
     {
         switch (h.Wait)

@@ -89,6 +89,12 @@ public sealed class Button : Component
         if (_pressedLeft > 0f)
         {
             _pressedLeft -= GameTime.UnscaledDeltaTime;
+
+            // The pressed tint fades by frames, so the window must keep drawing until it is gone.
+            if (_pressedLeft > 0f)
+            {
+                FrameDemand.RequestFrame();
+            }
         }
 
         ApplyTint();

@@ -42,6 +42,55 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void TheWholeFrameIsEachFramesUpdateAndDrawTogetherAndAPassLeftOutCountsAsNothing()
+    {
+        var stats = new FrameStats(16, ["sky", "overlay"]);
+        double[] update = [1, 9, 1, 1];
+        double[] draw = [9, 1, 2, 2];
+        for (var i = 0; i < update.Length; i++)
+        {
+            stats.RecordPass(0, draw[i]);
+            if (i == 0)
+            {
+                stats.RecordPass(1, 50);
+            }
+
+            stats.Record(update[i], draw[i]);
+        }
+
+        var summary = stats.Summarize();
+
+        // Update and draw peak in different frames: the frame peaks at 10, not at their sum of 18.
+        Assert.Equal(10, summary.FrameP99Ms, 9);
+        Assert.Equal(6.5, summary.FrameMedianMs, 9);
+        Assert.Equal(["sky", "overlay"], summary.Passes.Select(p => p.Name));
+        Assert.Equal(2, summary.Passes[0].MedianMs, 9);
+        Assert.Equal(0, summary.Passes[1].MedianMs, 9);
+        Assert.Contains("overlay: median 0.000, p99 48.500", summary.Format());
+    }
+
+    [Fact]
+    public void AllocationsAreCountedFromTheMomentTheLevelIsReady()
+    {
+        var stats = new FrameStats(8);
+        stats.Record(1, 1);
+        _ = new byte[4000];
+        stats.Record(1, 1);
+        Assert.Equal(0, stats.Summarize().AllocatedBytes);
+        Assert.Contains("no level became ready", stats.Summarize().Format());
+
+        stats.MarkReady();
+        _ = new byte[1000];
+        stats.Record(1, 1);
+        stats.MarkReady();
+        stats.Record(1, 1);
+
+        var summary = stats.Summarize();
+        Assert.InRange(summary.AllocatedBytes, 1000, 1100);
+        Assert.Equal(2, summary.FramesSinceReady);
+    }
+
+    [Fact]
     public void AFullBufferSummarisesTheLatestFramesAndStillCountsAll()
     {
         var stats = new FrameStats(4);

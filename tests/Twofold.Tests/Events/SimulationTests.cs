@@ -229,6 +229,29 @@ public class SimulationTests
     }
 
     [Fact]
+    public void AnIdleWindowIsToldWhenTheEarliestQueuedEventFallsDueAlsoAfterAFailedTick()
+    {
+        SchedulePing("later", 2f);
+        Assert.Equal(2f, FrameDemand.Collect().DueAt);
+        SchedulePing("sooner", 0.5f);
+        Assert.Equal(0.5f, FrameDemand.Collect().DueAt);
+
+        // A new frame forgets what was told before it; the tick tells what is left.
+        GameTime.BeginFrame(1f);
+        FrameDemand.BeginFrame();
+        Simulation.Schedule<Failing>();
+        Failing.OnExecute += _ => throw new InvalidOperationException("handler");
+        FrameDemand.BeginFrame();
+        Assert.Throws<InvalidOperationException>(() => Simulation.Tick());
+        Assert.Equal(new FrameNeed(false, 2f), FrameDemand.Collect());
+
+        GameTime.BeginFrame(1f);
+        FrameDemand.BeginFrame();
+        Assert.Equal(0, Simulation.Tick());
+        Assert.Equal(float.PositiveInfinity, FrameDemand.Collect().DueAt);
+    }
+
+    [Fact]
     public void ARecordWithoutAPoolIsDroppedWithAnErrorAndTheTickGoesOn()
     {
         Simulation.eventQueue.Push(new Orphan { tick = GameTime.Time });

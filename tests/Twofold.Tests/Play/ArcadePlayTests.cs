@@ -5,6 +5,7 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
+using Twofold.Screens;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.Play;
@@ -75,6 +76,9 @@ public sealed class ArcadePlayTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(3, maxFloors);
         Assert.Equal(9, PlaySession.Data.rodList.Count);
         Assert.True(_checksWhileRodsUnspawned > 0, "no check came while a new floor's rods stood unspawned");
+
+        // Refills and new floors always came in time: the game never ended for want of a move.
+        Assert.False(PlaySession.Find<ArcadeEnd>().IsOver);
         _play.AssertNoErrors();
     }
 

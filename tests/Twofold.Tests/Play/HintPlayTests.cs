@@ -150,13 +150,32 @@ public sealed class HintPlayTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Fact]
+    public void AnUndoTakesTheHintDownWithTheBoardItWasFor()
+    {
+        Start(Open);
+        var first = Solve(PlaySession.Board()).Moves[0];
+        _play.Move(first.source, first.target);
+        Hint();
+
+        _play.Press(Key.U);
+        Assert.Null(Advisor.Shown);
+        Assert.Null(Pointer.SourceMarker);
+        _play.Harness.StepUntil(() => InputSystem.WorldTapsEnabled);
+        Assert.Equal(Open, PlaySession.Board());
+
+        // Asked again, it points from the board the undo left.
+        Assert.Equal(first, Hint());
+        _play.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(GameMode.Puzzle, 540, 960)]
     [InlineData(GameMode.Puzzle, 300, 960)]
     [InlineData(GameMode.Puzzle, 1920, 1080)]
     [InlineData(GameMode.Puzzle, 240, 320)]
     [InlineData(GameMode.Arcade, 540, 960)]
-    public void TheHintButtonSitsAtTheBandsRightEndClearOfTheLabelsAndOnlyPuzzleHasIt(GameMode mode, int width, int height)
+    public void TheHintButtonSitsInTheToolsRowClearOfEverythingElseAndOnlyPuzzleHasIt(GameMode mode, int width, int height)
     {
         _play = new PlaySession(mode: mode);
         Screen.SetSize(width, height);
@@ -173,13 +192,17 @@ public sealed class HintPlayTests : IDisposable
         }
 
         var rect = root!.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!.GetScreenRect();
-        var menu = SceneGraph.Find(HudMenuButton.NAME)!.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.True(rect.Y >= 0f && rect.Right <= Screen.Width + 0.5f && rect.Bottom <= HudBand.Bottom + 0.5f, $"the button at {rect} leaves the band of {HudBand.Bottom:0} px");
-        Assert.True(rect.X > menu.Right + (2f * rect.Width), $"no room for two more buttons between the menu at {menu} and the hint at {rect}");
-        foreach (var text in SceneGraph.Find(HudTemplate.NAME)!.GetComponentsInChildren<Text>().Where(t => t.DisplayText.Length > 0))
+        Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= Screen.Width + 0.5f && rect.Bottom <= HudBand.Bottom + 0.5f, $"the button at {rect} leaves the band of {HudBand.Bottom:0} px");
+
+        // Right of undo and restart, on their row, and clear of them, the menu button and every label.
+        var others = new[] { HudTools.NAME, HudMenuButton.NAME }.SelectMany(n => SceneGraph.Find(n)!.GetComponentsInChildren<Button>())
+            .Where(b => b.IsAlive() && !b.SceneObject.DestroyRequested).ToDictionary(b => b.SceneObject.Name, b => b.GetComponent<RectTransform>()!.GetScreenRect());
+        var restart = others[HudTools.RESTART_NAME];
+        Assert.True(rect.X >= restart.Right && MathF.Abs(rect.Center.Y - restart.Center.Y) < 0.5f, $"the hint at {rect} is not next to the restart at {restart}");
+        var labels = SceneGraph.Find(HudTemplate.NAME)!.GetComponentsInChildren<Text>().Where(t => t.DisplayText.Length > 0).ToDictionary(t => t.SceneObject.Name + "#" + t.GetHashCode(), t => t.GetScreenRect());
+        foreach (var (name, r) in others.Concat(labels))
         {
-            var r = text.GetScreenRect();
-            Assert.True(r.Right <= rect.X - (2f * rect.Width), $"{text.SceneObject.Name} at {r} runs into the slots left of the hint at {rect}");
+            Assert.False(rect.X < r.Right && r.X < rect.Right && rect.Y < r.Bottom && r.Y < rect.Bottom, $"the hint at {rect} overlaps {name} at {r}");
         }
 
         // The note under the band takes no tap from the board.

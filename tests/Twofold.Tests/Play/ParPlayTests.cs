@@ -34,7 +34,8 @@ public sealed class ParPlayTests : IDisposable
         _play.Press(Key.Enter);
         _play.StepUntilReady();
 
-        // Level 2 the long way round: a disk lifted and put back, and a drop refused, are no moves.
+        // Level 2 the long way round: a disk lifted and put back, a drop refused, and a move undone
+        // and made again, are no moves of the way.
         Assert.Equal([[2], [], [2, 4]], PlaySession.Board());
         _play.Tap(_play.RodById(0));
         _play.Tap(_play.RodById(0));
@@ -42,7 +43,12 @@ public sealed class ParPlayTests : IDisposable
         _play.Tap(_play.RodById(2));
         _play.Tap(_play.RodById(0));
         _play.Harness.StepSeconds(0.5f);
-        foreach (var (source, target) in new[] { (2, 1), (0, 2), (1, 0), (0, 1), (1, 2) })
+        _play.Move(2, 1);
+        _play.Move(0, 2);
+        _play.Press(Key.U);
+        _play.Harness.StepUntil(() => InputSystem.WorldTapsEnabled && PlaySession.Board()[0].Length == 1);
+        Assert.Equal([[2], [4], [2]], PlaySession.Board());
+        foreach (var (source, target) in new[] { (0, 2), (1, 0), (0, 1), (1, 2) })
         {
             _play.Move(source, target);
         }

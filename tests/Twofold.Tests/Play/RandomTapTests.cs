@@ -145,9 +145,10 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
         var rods = PlaySession.Data.rodList;
         if (_random.Next(2) == 0 || rods.Count == 0)
         {
-            // Anywhere but the menu button, which would end the game these taps are playing.
+            // Anywhere but the HUD's buttons: the menu button and a restart would end the game these
+            // taps are playing, and an undo changes the board by its own rules.
             var point = new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
-            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name != HudMenuButton.NAME)
+            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME))
             {
                 InputSystem.QueueTap(point);
             }

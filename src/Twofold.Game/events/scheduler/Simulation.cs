@@ -29,6 +29,7 @@ public static class Simulation
         var ev = New<T>();
         ev.tick = GameTime.Time + tick;
         eventQueue.Push(ev);
+        FrameDemand.WakeAt(ev.tick);
         return ev;
     }
 
@@ -50,6 +51,7 @@ public static class Simulation
     {
         ev.tick = GameTime.Time + tick;
         eventQueue.Push(ev);
+        FrameDemand.WakeAt(ev.tick);
         return ev;
     }
 
@@ -60,7 +62,36 @@ public static class Simulation
     /// <returns>The number of events left in the queue.</returns>
     public static int Tick()
     {
-        var now = GameTime.Time;
+        try
+        {
+            ExecuteDue(GameTime.Time);
+        }
+        finally
+        {
+            // An idle window sleeps until the earliest event left is due, also when a handler has
+            // failed and left due events for the next call. Scheduling later in the frame reports too.
+            if (eventQueue.Count > 0)
+            {
+                FrameDemand.WakeAt(eventQueue.Peek().tick);
+            }
+        }
+
+        return eventQueue.Count;
+    }
+
+    public static void Clear() => eventQueue.Clear();
+
+    public static T? GetModel<T>()
+        where T : class, new() => InstanceRegister<T>.instance;
+
+    public static void SetModel<T>(T instance)
+        where T : class, new() => InstanceRegister<T>.instance = instance;
+
+    public static void DestroyModel<T>()
+        where T : class, new() => InstanceRegister<T>.instance = null;
+
+    private static void ExecuteDue(float now)
+    {
         while (eventQueue.Count > 0)
         {
             if (eventQueue.Peek().tick > now)
@@ -88,18 +119,5 @@ public static class Simulation
                 DevLog.Error($"No Pool for: {ev.GetType().Name}");
             }
         }
-
-        return eventQueue.Count;
     }
-
-    public static void Clear() => eventQueue.Clear();
-
-    public static T? GetModel<T>()
-        where T : class, new() => InstanceRegister<T>.instance;
-
-    public static void SetModel<T>(T instance)
-        where T : class, new() => InstanceRegister<T>.instance = instance;
-
-    public static void DestroyModel<T>()
-        where T : class, new() => InstanceRegister<T>.instance = null;
 }

@@ -3,7 +3,7 @@ using Twofold.UI;
 
 namespace Twofold.Scenes;
 
-/// <summary>Registers the game's dialogs under their <see cref="UIType"/> names, where the factory looks for them.</summary>
+/// <summary>Registers the game's dialogs under their <see cref="UIType"/> names, where the factory looks for them, and the Arcade end under its own key.</summary>
 public static class DialogTemplates
 {
     /// <summary>Registers each dialog not registered yet; one already registered (a test's stand-in, say) is kept.</summary>
@@ -16,11 +16,15 @@ public static class DialogTemplates
         RegisterIfMissing(UIType.Splash, PlainDialogTemplates.BuildSplash);
         RegisterIfMissing(UIType.Welldone, PlainDialogTemplates.BuildWelldone);
         RegisterIfMissing(UIType.Win, WinDialogTemplate.Build);
+
+        // Not a dialog type of its own: a two-button result popup, stored under a key of its own.
+        RegisterIfMissing(ArcadeEndPopup.KEY, ResultPopupTemplates.BuildArcadeEnd);
     }
 
-    private static void RegisterIfMissing(UIType type, Func<SceneObject> build)
+    private static void RegisterIfMissing(UIType type, Func<SceneObject> build) => RegisterIfMissing(type.ToString(), build);
+
+    private static void RegisterIfMissing(string key, Func<SceneObject> build)
     {
-        var key = type.ToString();
         if (!Templates.IsRegistered(key))
         {
             Templates.Register(key, build);

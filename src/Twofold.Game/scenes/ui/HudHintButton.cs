@@ -9,26 +9,21 @@ using Twofold.Screens;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// The hint of Puzzle mode: a bulb button at the right end of the HUD band, the note under the band
-/// that says what the hint found when it is not a move, and the pointer on the board. Arcade has none
-/// of them: its board is never won, so there is no way to win to point out.
+/// The hint of Puzzle mode: a bulb button in the place the HUD's row of tools keeps for it, right of
+/// undo and restart, the note under the band that says what the hint found when it is not a move,
+/// and the pointer on the board. Arcade has none of them: its board is never won, so there is no way
+/// to win to point out.
 /// </summary>
 /// <remarks>
-/// A canvas of its own, laid out as the HUD's, as the menu button is: the HUD itself takes no tap.
+/// A canvas of its own, laid out as the HUD's, as the other HUD buttons are: the HUD itself takes no tap.
 /// </remarks>
 internal static class HudHintButton
 {
     public const string NAME = "HintButton";
     public const string POINTER_NAME = "HintPointer";
 
-    /// <summary>Centre of the button from the band's centre, in the HUD's reference units: the band's right end, mirroring the menu button.</summary>
-    public const float X = -HudMenuButton.X;
-
-    /// <summary>From one button's centre to the next; the two slots left of the hint are kept for the other board actions.</summary>
-    public const float SLOT_STEP = 136f;
-
-    /// <summary>Left edge of the leftmost of the three slots at the band's right end; the labels stay left of it.</summary>
-    public static readonly float SlotsLeft = X - (2f * SLOT_STEP) - (HudMenuButton.Size.X / 2f);
+    /// <summary>The button's centre from the band's centre, in the HUD's reference units: the tools row's third place.</summary>
+    public static readonly Vector2 Position = new(HudTools.PuzzleSlots[2], HudTools.ROW_Y);
 
     private static readonly Vector2 NoteSize = new(1010f, 116f);
     private static readonly Color NoteFace = Color.FromHex("#151A3EE6");
@@ -46,8 +41,8 @@ internal static class HudHintButton
         root.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;
 
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
-        var button = UiKit.Node("Hint", band.Transform, UiKit.Center, HudMenuButton.Size, new Vector2(X, 0f));
-        var radius = HudMenuButton.Size.Y * 0.3f;
+        var button = UiKit.Node("Hint", band.Transform, UiKit.Center, HudTools.Size, Position);
+        var radius = HudTools.Size.Y * 0.3f;
         var look = button.AddComponent<ButtonFace>();
         look.lip = UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -8f));
         look.face = UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
@@ -65,13 +60,13 @@ internal static class HudHintButton
     // A bulb, the genre's sign for a hint: a round glass over a cap of two bands.
     private static void Bulb(Transform button)
     {
-        var glass = UiKit.Node("Glass", button, UiKit.Center, new Vector2(58f, 58f), new Vector2(0f, 14f));
-        UiKit.Rounded("Shape", glass.Transform, 29f, Glass);
-        var neck = UiKit.Node("Neck", button, UiKit.Center, new Vector2(30f, 22f), new Vector2(0f, -16f));
+        var glass = UiKit.Node("Glass", button, UiKit.Center, new Vector2(52f, 52f), new Vector2(0f, 13f));
+        UiKit.Rounded("Shape", glass.Transform, 26f, Glass);
+        var neck = UiKit.Node("Neck", button, UiKit.Center, new Vector2(28f, 20f), new Vector2(0f, -14f));
         UiKit.Rounded("Shape", neck.Transform, 4f, Glass);
         for (var i = 0; i < 2; i++)
         {
-            var band = UiKit.Node($"Cap{i}", button, UiKit.Center, new Vector2(32f - (8f * i), 8f), new Vector2(0f, -32f - (11f * i)));
+            var band = UiKit.Node($"Cap{i}", button, UiKit.Center, new Vector2(30f - (8f * i), 7f), new Vector2(0f, -29f - (10f * i)));
             UiKit.Rounded("Shape", band.Transform, 4f, Cap);
         }
     }

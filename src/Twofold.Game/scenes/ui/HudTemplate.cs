@@ -18,8 +18,7 @@ internal static class HudTemplate
 
     private static readonly Vector2 Band = new(1080f, HudBand.HEIGHT);
 
-    // The band's left end holds the menu button (HudMenuButton.X), in Puzzle its right end the board's
-    // buttons (HudHintButton); the labels share the rest.
+    // The band's left end holds the menu button (HudMenuButton.X); the labels share the rest.
     private static readonly Vector2 CardSize = new(340f, 236f);
     private const float ScoreX = -190f;
     private const float BestX = 340f;
@@ -73,23 +72,14 @@ internal static class HudTemplate
         UiKit.Paint(UiKit.Fill("Face", strip.Transform), UiPalette.HudStrip);
     }
 
-    // Between the menu button and the board's buttons at the right end (HudHintButton's slots): the
-    // best disk next to those buttons, and the level, shrunk to fit, in what is left.
     private static ScorePuzzleText BuildPuzzle(Transform group)
     {
-        const float gap = 16f;
-        const float chipWidth = 190f;
-        var chipX = HudHintButton.SlotsLeft - gap - (chipWidth / 2f);
-        var levelLeft = HudMenuButton.X + (HudMenuButton.Size.X / 2f) + gap;
-        var levelRight = chipX - (chipWidth / 2f) - gap;
-        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(levelRight - levelLeft, 170f), new Vector2((levelLeft + levelRight) / 2f, 0f), "", 112f, UiPalette.OnColor, bold: true);
+        // The band's upper part: the row of tools (HudTools) takes the lower.
+        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 140f), new Vector2(-50f, 62f), "", 96f, UiPalette.OnColor, bold: true);
         level.SceneObject.AddComponent<LevelText>();
-        var levelFit = level.SceneObject.AddComponent<TextFit>();
-        levelFit.maxFontSize = 112f;
-        levelFit.minFontSize = 56f;
 
-        var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(chipWidth, 250f), new Vector2(chipX, 0f));
-        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(chipWidth, 56f), new Vector2(0f, 4f), "BEST", 52f, UiPalette.HudCaption, bold: true);
+        var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
+        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), "BEST", 52f, UiPalette.HudCaption, bold: true);
         var coin = UiKit.Node("Coin", chip.Transform, UiKit.Bottom, new Vector2(180f, 180f), new Vector2(0f, 6f));
         UiKit.Rounded("Rim", coin.Transform, 90f, UiPalette.CoinRim);
         UiKit.Rounded("Face", coin.Transform, 78f, UiPalette.Coin, grow: -12f);

@@ -1,0 +1,129 @@
+using Twofold.Board;
+using Twofold.Events;
+using Twofold.LevelData;
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Input;
+using Twofold.Rules;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// Ends an Arcade game that cannot go on: once the board stands still with no legal move and no
+/// refill on its way, the "No moves left" popup shows the score and the best, once. Play again makes
+/// the game scene anew, Menu leaves for the menu; closed any other way it leaves the board to look at.
+/// </summary>
+/// <remarks>
+/// It only watches: the Arcade rules, the score and the input stay as they are.
+/// </remarks>
+public sealed class ArcadeEnd : Component
+{
+    /// <summary>Seconds the dead board is seen before the popup comes.</summary>
+    public const float PAUSE = 0.6f;
+
+    public const string MESSAGE = "Score {0}\nBest {1}";
+
+    public Score? score;
+    public ReloadScene? playAgain;
+    public GotoScene? toMenu;
+
+    private bool _ready;
+    private float _deadFor;
+
+    /// <summary>True once the popup has been opened for this game.</summary>
+    public bool IsOver { get; private set; }
+
+    public void OnAnswer(int result)
+    {
+        if (result == YesNoPopup.YES)
+        {
+            playAgain?.Reload();
+        }
+        else if (result == YesNoPopup.NO)
+        {
+            toMenu?.LoadScene();
+        }
+    }
+
+    protected override void OnEnable() => LevelReadyToPlayEvent.OnExecute += OnReady;
+
+    protected override void OnDisable() => LevelReadyToPlayEvent.OnExecute -= OnReady;
+
+    protected override void Update()
+    {
+        if (!_ready || IsOver)
+        {
+            return;
+        }
+
+        var rods = LevelDataSO.Load().rodList;
+        if (!AtRest(rods) || BoardRules.HasLegalMove(rods))
+        {
+            _deadFor = 0f;
+            return;
+        }
+
+        _deadFor += GameTime.DeltaTime;
+        if (_deadFor >= PAUSE)
+        {
+            Open();
+        }
+        else
+        {
+            // The dead board stands still, and an idle window would sleep through the pause.
+            FrameDemand.WakeAt(GameTime.Time + PAUSE - _deadFor);
+        }
+    }
+
+    // No move or merge playing, no floor on its way, no rod making disks, no dialog up. Every move's
+    // end runs the refill check in the same tick as the end itself, so a refill it starts is visible
+    // here as a rod spawning or a floor missing its rods.
+    private static bool AtRest(List<Rod> rods)
+    {
+        if (!InputSystem.WorldTapsEnabled || UIController.IsDialogShowing())
+        {
+            return false;
+        }
+
+        if (rods.Count != LevelDataSO.Load().floorCount * BoardRules.RODS_PER_FLOOR)
+        {
+            return false;
+        }
+
+        foreach (var rod in rods)
+        {
+            if (!rod.IsAlive() || !rod.IsReady)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Open()
+    {
+        IsOver = true;
+        var total = score is null ? 0 : score.TotalScore;
+        DevLog.Info($"no moves left with a score of {total}");
+        if (AssetManager.InstantiateAsync(ArcadeEndPopup.KEY) is not { } obj)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<ArcadeEndPopup>() is not { } popup)
+        {
+            DevLog.Warning($"asset \"{ArcadeEndPopup.KEY}\" has no {nameof(ArcadeEndPopup)} on its root");
+            AssetManager.ReleaseInstance(obj);
+            return;
+        }
+
+        popup.Type = UIType.YesNoPopup;
+        var message = string.Format(MESSAGE, UIExtension.SeperateNumbreByComma(total), UIExtension.SeperateNumbreByComma(Database.BestScore));
+        popup.FullFill(ArcadeEndPopup.TITLE, message, OnAnswer);
+        UIController.ShowDialog(popup, UIShowType.DONT_SHOW_IF_OTHERS_SHOWING);
+    }
+
+    private void OnReady(LevelReadyToPlayEvent _) => _ready = true;
+}

@@ -1,0 +1,76 @@
+using Twofold.Platform.Input;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.Sequences;
+using Twofold.Platform.Tweening;
+
+namespace Twofold.Platform;
+
+/// <summary>
+/// Whether the next frame can change anything, and if not, when a frame next will: what lets the window
+/// sleep on an idle board without knowing the game. The engine's own moving parts (tweens, timed
+/// sequences, particles, delayed destroys, a scene load, queued input) are read here; anything else that
+/// changes by itself reports it, with <see cref="RequestFrame"/> while it changes every frame and with
+/// <see cref="WakeAt"/> for a game time at which something of its own falls due.
+/// </summary>
+public static class FrameDemand
+{
+    private static bool _requested;
+    private static float _dueAt = float.PositiveInfinity;
+
+    static FrameDemand() => ProcessState.Register(Reset);
+
+    /// <summary>The next frame must run: something reporting this changes on its own from frame to frame.</summary>
+    public static void RequestFrame() => _requested = true;
+
+    /// <summary>Something falls due at <paramref name="gameTime"/> (seconds of scaled game time); the earliest report wins.</summary>
+    public static void WakeAt(float gameTime)
+    {
+        // A NaN time orders before every other (the scheduler runs such a record at once), so it is due now.
+        if (float.IsNaN(gameTime))
+        {
+            _dueAt = float.NegativeInfinity;
+        }
+        else if (gameTime < _dueAt)
+        {
+            _dueAt = gameTime;
+        }
+    }
+
+    /// <summary>
+    /// What the next frame needs, from the reports made since the current (or last) frame began and
+    /// the engine's state now. Whatever still waits says so again in the next frame.
+    /// </summary>
+    public static FrameNeed Collect()
+    {
+        SequenceRunner.ReportWaits();
+        DeferredDestroys.ReportDelays();
+        var busy = _requested
+            || TweenEngine.LiveCount > 0
+            || SceneLoader.IsLoadPending
+            || InputSystem.HasPendingInput
+            || AnyParticles();
+        return new FrameNeed(busy, _dueAt);
+    }
+
+    /// <summary>A frame begins: what was reported before it is answered by it.</summary>
+    internal static void BeginFrame() => Reset();
+
+    private static bool AnyParticles()
+    {
+        foreach (var effect in RenderWorld.ParticleEffects)
+        {
+            if (effect.IsPlaying)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Reset()
+    {
+        _requested = false;
+        _dueAt = float.PositiveInfinity;
+    }
+}
