@@ -54,6 +54,7 @@ internal sealed class InputMapper
         (KeyboardKey.F10, Key.F10),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.H, Key.H),
         (KeyboardKey.R, Key.R),
         (KeyboardKey.U, Key.U),
         (KeyboardKey.Z, Key.Z),

@@ -7,9 +7,9 @@ namespace Twofold.Scenes;
 
 /// <summary>
 /// The particle effects the tuning assets name: the merge burst, the three grades of combo burst and
-/// the selection marker. Sizes are in board units (a disk is about 1.6 wide). Every burst ends itself
+/// the selection marker; and the hint's glow over the rod to drop on. Sizes are in board units (a disk is about 1.6 wide). Every burst ends itself
 /// through <see cref="SelfDestruct"/>, so its particles must all be gone within its three seconds;
-/// the marker carries one too, and the rod's marker asset takes it off.
+/// the markers carry one too, and the rod's marker asset takes it off.
 /// </summary>
 public static class EffectTemplates
 {
@@ -18,6 +18,7 @@ public static class EffectTemplates
     public const string COMBO_EXTRA = "effect_combo_extra";
     public const string COMBO_MEGA = "effect_combo_mega";
     public const string ROD_SELECT = "effect_rod_select";
+    public const string HINT_TARGET = "effect_hint_target";
 
     private static readonly Color Gold = Color.FromHex("#FFD36B");
     private static readonly Color Amber = Color.FromHex("#FF8A3D");
@@ -35,6 +36,7 @@ public static class EffectTemplates
         Templates.Register(COMBO_EXTRA, () => ComboExtra(material));
         Templates.Register(COMBO_MEGA, () => ComboMega(material));
         Templates.Register(ROD_SELECT, () => RodSelectMarker(material));
+        Templates.Register(HINT_TARGET, () => HintTargetGlow(material));
     }
 
     // White sparks laid over the view (not added), so the colour of the next depth that the burst is
@@ -132,6 +134,53 @@ public static class EffectTemplates
         // Above the floor's slab, which would otherwise cut the glow in two.
         pulse.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         return rise.SceneObject;
+    }
+
+    // The selection marker's opposite in colour and in motion: cool sparkles falling from the hover
+    // point into the rod, where the disk should go, over a pulse at the foot. The root only holds the
+    // two at their heights; it emits nothing itself.
+    private static SceneObject HintTargetGlow(Material material)
+    {
+        var root = Root("Hint Target", material);
+        root.Looping = true;
+        root.BurstCount = 0;
+        root.MaxParticles = 1;
+
+        var pulse = Child(root, "Pulse", material);
+        pulse.Looping = true;
+        pulse.Duration = 1f;
+        pulse.BurstCount = 1;
+        pulse.StartSpeed = 0f;
+        pulse.StartLifetime = 1f;
+        pulse.StartSize = 1.8f;
+        pulse.EndSize = 1.3f;
+        pulse.StartColor = Cyan with { A = 0.55f };
+        pulse.FadeIn = 0.25f;
+        pulse.Additive = true;
+        pulse.MaxParticles = 2;
+        // Above the floor's slab, as the selection marker's pulse.
+        pulse.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+
+        var fall = Child(root, "Fall", material);
+        fall.Looping = true;
+        fall.Duration = 1f;
+        fall.BurstCount = 8;
+        fall.RateOverTime = 36f;
+        fall.Shape = ParticleShape.HorizontalRing;
+        fall.ShapeRadius = 0.55f;
+        fall.StartSpeed = 0.1f;
+        fall.StartVelocity = new Vector3(0f, -2.6f, 0f);
+        fall.StartLifetime = 1.4f;
+        fall.StartSize = 0.26f;
+        fall.EndSize = 0.12f;
+        fall.Variation = 0.3f;
+        fall.StartColor = Ivory;
+        fall.EndColor = Cyan with { A = 0.4f };
+        fall.FadeIn = 0.15f;
+        fall.Additive = true;
+        fall.MaxParticles = 72;
+        fall.SceneObject.Transform.LocalPosition = new Vector3(0f, BoardTemplates.HOVER_HEIGHT, 0f);
+        return root.SceneObject;
     }
 
     private static ParticleEffect Root(string name, Material material)

@@ -66,6 +66,12 @@ public static class GameScenes
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
         HudMenuButton.Build();
         HudTools.Build(history);
+
+        // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts. And
+        // the count of moves that the win screen sets against the fewest possible.
+        var hint = HudHintButton.Build();
+        history.onRestoreStart.Add(hint.Dismiss);
+        new SceneObject("Par").AddComponent<LevelPar>().history = history;
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes

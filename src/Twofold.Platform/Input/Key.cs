@@ -42,6 +42,7 @@ public enum Key
     F10,
     F11,
     F12,
+    H,
     R,
     U,
     Z,

@@ -4,10 +4,10 @@ using Twofold.Screens;
 
 namespace Twofold.Scenes;
 
-/// <summary>The win screen: the level just won on the ribbon, the winning disk as a medal in its colour, the score, and a big next-level button.</summary>
+/// <summary>The win screen: the level just won on the ribbon, the winning disk as a medal in its colour, the score, the moves against the fewest possible, and a big next-level button.</summary>
 internal static class WinDialogTemplate
 {
-    private static readonly Vector2 CardSize = new(880f, 1120f);
+    private static readonly Vector2 CardSize = new(880f, 1240f);
 
     public static SceneObject Build()
     {
@@ -19,7 +19,7 @@ internal static class WinDialogTemplate
 
         UiKit.Label("Caption", card, UiKit.Top, new Vector2(760f, 80f), new Vector2(0f, -150f), "Level complete!", 54f, UiPalette.MutedInk, bold: true);
 
-        var coin = UiKit.Node("Coin", card, UiKit.Center, new Vector2(400f, 400f), new Vector2(0f, 110f));
+        var coin = UiKit.Node("Coin", card, UiKit.Center, new Vector2(400f, 400f), new Vector2(0f, 170f));
         var rim = UiKit.Rounded("Rim", coin.Transform, 200f, UiPalette.CoinRim);
         var face = UiKit.Rounded("Face", coin.Transform, 176f, UiPalette.Coin, grow: -24f);
         var value = UiKit.Label("Value", coin.Transform, UiKit.Center, new Vector2(340f, 220f), Vector2.Zero, "", 150f, UiPalette.CoinText, bold: true);
@@ -29,7 +29,9 @@ internal static class WinDialogTemplate
         medal.face = face;
         medal.value = value;
 
-        var score = UiKit.Label("Score", card, UiKit.Center, new Vector2(760f, 100f), new Vector2(0f, -195f), "Score : ", 66f, UiPalette.Ink, bold: true);
+        var score = UiKit.Label("Score", card, UiKit.Center, new Vector2(760f, 100f), new Vector2(0f, -105f), "Score : ", 66f, UiPalette.Ink, bold: true);
+        var par = UiKit.Label("Par", card, UiKit.Center, new Vector2(760f, 70f), new Vector2(0f, -220f), "", 50f, UiPalette.Ink);
+        par.SceneObject.AddComponent<ParText>();
 
         var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(600f, 170f), new Vector2(0f, 120f), "Next level", UiPalette.Primary, UiPalette.PrimaryLip);
         next.OnClick.Add(win.OnNextLevelClick);

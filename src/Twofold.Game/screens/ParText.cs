@@ -1,0 +1,48 @@
+using System.Globalization;
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// The win screen's line of moves: how many the player made and, once the solver has answered, the
+/// fewest possible, as in "7 moves · best possible 5".
+/// </summary>
+public sealed class ParText : Component
+{
+    private bool _settled;
+
+    /// <summary>The line for <paramref name="moves"/> made, with the best possible when it is known.</summary>
+    public static string Format(int moves, int? fewest)
+    {
+        var made = string.Format(CultureInfo.InvariantCulture, moves == 1 ? "{0} move" : "{0} moves", moves);
+        return fewest is { } best ? string.Format(CultureInfo.InvariantCulture, "{0} · best possible {1}", made, best) : made;
+    }
+
+    protected override void Start()
+    {
+        _settled = false;
+        Write();
+    }
+
+    // The hardest level's answer may come in after the screen has opened: the line then grows its par.
+    protected override void Update()
+    {
+        if (!_settled)
+        {
+            Write();
+        }
+    }
+
+    private void Write()
+    {
+        var request = LevelPar.LastLevelRequest;
+        _settled = request is null || request.IsDone;
+        UIExtension.SetText(SceneObject, Format(LevelPar.LastLevelMoves, LevelPar.LastLevelFewest));
+        if (request?.Fault is { } fault)
+        {
+            DevLog.Warning($"no best possible for the level won: {fault.Message}");
+        }
+    }
+}
