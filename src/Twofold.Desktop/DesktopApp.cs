@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Twofold.Desktop.Demo;
+using Twofold.Desktop.Rendering;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
@@ -23,18 +24,7 @@ internal static class DesktopApp
             SharedRandom.Seed(seed);
         }
 
-        OpenStore(options.DataDir);
-        var size = options.Size ?? WindowSettings.Load(options.DataDir) ?? WindowSize.Default;
-        var fontPath = Path.Combine(DataAssets.Folder, "fonts", "DejaVuSans-Bold.ttf");
-        if (!File.Exists(fontPath))
-        {
-            throw new AssetException($"font not found: no file {fontPath}");
-        }
-
-        // A bad asset ends the run with its message before a window opens.
-        GameAssets.LoadAll();
-        GameScenes.RegisterAll();
-        DemoScene.Register();
+        var (size, remembered, fontPath) = Prepare(options);
         var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
         if (!options.Demo)
         {
@@ -44,7 +34,7 @@ internal static class DesktopApp
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
-        using (var window = new GameWindow(options, size, fontPath, sinceStart))
+        using (var window = new GameWindow(options, size, remembered, fontPath, sinceStart))
         {
             if (options.Mode is { } mode && !options.Demo)
             {
@@ -65,11 +55,14 @@ internal static class DesktopApp
             }
 
             code = window.Run(stats);
-            PersistentStore.Save();
+
+            // Still under the data folder's lock, which closing the store lets go.
             if (options.Size is null)
             {
                 WindowSettings.Save(options.DataDir, window.WindowedSize);
             }
+
+            PersistentStore.Close();
         }
 
         if (stats is not null)
@@ -78,6 +71,62 @@ internal static class DesktopApp
         }
 
         return code;
+    }
+
+    /// <summary>
+    /// Everything before the window opens, in order: saved progress, the screenshot's path, the window
+    /// size, the fonts and the data assets. Any fault ends the run here, before a window is seen.
+    /// </summary>
+    internal static (WindowSize Size, bool Remembered, string FontPath) Prepare(DesktopOptions options)
+    {
+        OpenStore(options.DataDir);
+        if (options.Screenshot is { } screenshot)
+        {
+            CheckScreenshotPath(screenshot);
+        }
+
+        var remembered = options.Size is null ? WindowSettings.Load(options.DataDir) : null;
+        var size = options.Size ?? remembered ?? WindowSize.Default;
+        var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
+        FontCache.CheckFiles(fontFolder);
+        GameAssets.LoadAll();
+        GameScenes.RegisterAll();
+        DemoScene.Register();
+        return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+    }
+
+    /// <summary>A screenshot that cannot be written is found out now, not after the whole run.</summary>
+    private static void CheckScreenshotPath(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new StartupException($"--screenshot: {path} does not end in .png; the frame is saved as a PNG");
+            }
+
+            // Opening a named pipe to write would wait for a reader that never comes.
+            if (SafeFile.KindOf(full) is not (FileKind.Missing or FileKind.Regular) and var kind)
+            {
+                throw new StartupException($"--screenshot: {full} is {SafeFile.Describe(kind)}, not a file");
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"--screenshot: cannot write {path}: {e.Message}", e);
+        }
     }
 
     private static FileLogSink? ConfigureLog(DesktopOptions options)
@@ -107,6 +156,10 @@ internal static class DesktopApp
         try
         {
             PersistentStore.Open(folder);
+        }
+        catch (StoreException e)
+        {
+            throw new StartupException(e.Message, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
