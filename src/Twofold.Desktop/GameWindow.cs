@@ -19,20 +19,18 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer _renderer;
     private WindowSize _windowedSize;
 
-    public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceStart)
+    /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
+    public GameWindow(DesktopOptions options, WindowSize size, bool fitToScreen, string fontPath, Stopwatch sinceStart)
     {
         _options = options;
         _sinceStart = sinceStart;
-        _windowedSize = size;
-
-        // raylib's window library crashes outright when it finds no display to connect to.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var screen = DisplayProbe.Check();
+        if (fitToScreen)
         {
-            throw new WindowException("could not open a window: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
+            size = size.FitTo(screen);
         }
 
+        _windowedSize = size;
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Twofold");
@@ -41,9 +39,18 @@ internal sealed class GameWindow : IDisposable
             throw new WindowException("could not open a window (is a display available?)");
         }
 
+        // Where the screen could not be asked before (Wayland, Windows, macOS), the monitor can be now.
+        var monitor = Raylib.GetCurrentMonitor();
+        var onMonitor = size.FitTo(new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitToScreen && onMonitor != size)
+        {
+            Raylib.SetWindowSize(onMonitor.Width, onMonitor.Height);
+            _windowedSize = onMonitor;
+        }
+
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetWindowMinSize(WindowSize.Min.Width, WindowSize.Min.Height);
         Raylib.SetTargetFPS(60);
         try
         {

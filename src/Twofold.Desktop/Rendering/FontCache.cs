@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Twofold.Platform.Data;
+using Twofold.Platform.Storage;
 
 namespace Twofold.Desktop.Rendering;
 
@@ -15,6 +16,12 @@ internal sealed class FontCache : IDisposable
     // Printable ASCII and Latin-1: every text the game writes, and names a player might see.
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    // DejaVu Sans is under a megabyte; raylib reads a font whole into memory.
+    private const long MaxFontBytes = 64L * 1024 * 1024;
+
     private readonly string _regularPath;
     private readonly string _boldPath;
     private readonly Font?[] _regular = new Font?[Buckets.Length];
@@ -22,15 +29,9 @@ internal sealed class FontCache : IDisposable
 
     public FontCache(string folder)
     {
-        _regularPath = Path.Combine(folder, "DejaVuSans.ttf");
-        _boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
-        foreach (var path in new[] { _regularPath, _boldPath })
-        {
-            if (!File.Exists(path))
-            {
-                throw new AssetException($"font not found: no file {path}");
-            }
-        }
+        CheckFiles(folder);
+        _regularPath = Path.Combine(folder, RegularFile);
+        _boldPath = Path.Combine(folder, BoldFile);
 
         // Rasterising an atlas takes a few milliseconds on a software GL; made on first use, that
         // lands in the frame a dialog opens in, so every bucket is made before the first frame.
@@ -46,6 +47,31 @@ internal sealed class FontCache : IDisposable
         {
             Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Refuses a font that is missing, cannot be opened or is not a regular file, before raylib is
+    /// asked to read it: raylib would block on a named pipe and says nothing useful about the rest.
+    /// </summary>
+    /// <exception cref="AssetException">The message names the file and the fault.</exception>
+    public static void CheckFiles(string folder)
+    {
+        foreach (var name in new[] { RegularFile, BoldFile })
+        {
+            var path = Path.Combine(folder, name);
+            try
+            {
+                SafeFile.OpenRead(path, MaxFontBytes).Dispose();
+            }
+            catch (FileNotFoundException)
+            {
+                throw new AssetException($"font not found: no file {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new AssetException($"{name}: cannot be read: {e.Message}", e);
+            }
         }
     }
 
