@@ -95,15 +95,18 @@ internal static class DesktopApp
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }
 
+    // What raylib's image export writes in this build; it picks the format by the extension.
+    private static readonly string[] ScreenshotFormats = [".png", ".bmp", ".jpg", ".jpeg", ".qoi"];
+
     /// <summary>A screenshot that cannot be written is found out now, not after the whole run.</summary>
     private static void CheckScreenshotPath(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
-            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            if (!ScreenshotFormats.Contains(Path.GetExtension(full), StringComparer.OrdinalIgnoreCase))
             {
-                throw new StartupException($"--screenshot: {path} does not end in .png; the frame is saved as a PNG");
+                throw new StartupException($"--screenshot: {path} does not end in {string.Join(", ", ScreenshotFormats)}, the formats a frame can be saved in");
             }
 
             // Opening a named pipe to write would wait for a reader that never comes.

@@ -14,11 +14,12 @@ internal sealed class FolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/>; null when the folder cannot hold a lock file (it may
-    /// not be written to, so no save could be written there either).
+    /// not be written to, so no save could be written there either), with the reason in <paramref name="whyNot"/>.
     /// </summary>
     /// <exception cref="StoreException">Another window holds the lock.</exception>
-    public static FolderLock? Take(string folder)
+    public static FolderLock? Take(string folder, out string? whyNot)
     {
+        whyNot = null;
         var path = Path.Combine(folder, FileName);
         try
         {
@@ -31,12 +32,15 @@ internal sealed class FolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            whyNot = e.Message;
         }
 
         // A lock file left by an earlier run in a folder that has since become read-only still locks.
         try
         {
-            return new FolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            var existing = new FolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            whyNot = null;
+            return existing;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -44,6 +48,7 @@ internal sealed class FolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            whyNot ??= e.Message;
             return null;
         }
     }

@@ -42,10 +42,11 @@ internal sealed class StoreFile : IDisposable
     public static StoreFile Open(string folder)
     {
         Directory.CreateDirectory(folder);
-        var folderLock = FolderLock.Take(folder);
+        // A folder that cannot hold the lock cannot take a save either: the first save says so, once.
+        var folderLock = FolderLock.Take(folder, out var whyNot);
         if (folderLock is null)
         {
-            DevLog.Warning($"the data folder {folder} cannot be written to; progress is kept while the game runs and saved once it can be");
+            DevLog.Debug($"no lock in {folder}: {whyNot}");
         }
 
         return new StoreFile(folder, folderLock);
@@ -112,7 +113,7 @@ internal sealed class StoreFile : IDisposable
     public void Write(IReadOnlyDictionary<string, int> values)
     {
         // A folder that was read-only at start may have become writable; a write needs the lock first.
-        _lock ??= FolderLock.Take(Folder) ?? throw new IOException($"no lock can be made in {Folder}");
+        _lock ??= FolderLock.Take(Folder, out var whyNot) ?? throw new IOException($"the data folder cannot be written to ({whyNot})");
 
         var sorted = new SortedDictionary<string, int>(values.ToDictionary(), StringComparer.Ordinal);
         using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))

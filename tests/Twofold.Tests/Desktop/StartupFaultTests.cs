@@ -116,9 +116,9 @@ public sealed class StartupFaultTests : IDisposable
             t => t._screenshot = Directory.CreateDirectory(t.Data("shot.png")).FullName,
             ["--screenshot", "a directory"],
             null),
-        ["--screenshot not a PNG"] = Refused(
-            t => t._screenshot = t.Data("shot.jpg"),
-            ["--screenshot", "does not end in .png"],
+        ["--screenshot in a format no image is saved in"] = Refused(
+            t => t._screenshot = t.Data("shot.txt"),
+            ["--screenshot", "shot.txt", "does not end in .png"],
             null),
 
         // Data assets.
