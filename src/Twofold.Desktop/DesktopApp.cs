@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Twofold.Desktop.Demo;
+using Twofold.Autoplay;
 using Twofold.Desktop.Rendering;
 using Twofold.LevelData;
 using Twofold.Platform;
@@ -8,7 +8,6 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 
 namespace Twofold.Desktop;
 
@@ -18,25 +17,19 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options, Stopwatch sinceStart)
     {
         using var fileLog = ConfigureLog(options);
-        DesktopHooks.Options = options;
         if (options.Seed is { } seed)
         {
             SharedRandom.Seed(seed);
         }
 
         var (size, remembered, fontPath) = Prepare(options);
-        var sceneKey = options.Demo ? DemoScene.Key : GameScenes.GAME;
-        if (!options.Demo)
-        {
-            DesktopHooks.RodScreenPoint = Autoplay.RodScreenPoint;
-            DesktopHooks.StartAutoplay ??= () => Autoplay.Begin();
-        }
+        var sceneKey = options.PoolTester ? PoolTesterScene.KEY : GameScenes.GAME;
 
         var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000) : null;
         int code;
         using (var window = new GameWindow(options, size, remembered, fontPath, sinceStart))
         {
-            if (options.Mode is { } mode && !options.Demo)
+            if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
                 GameModeSO.Load().SetMode(mode);
             }
@@ -44,13 +37,13 @@ internal static class DesktopApp
             SceneLoader.Load(sceneKey);
             if (options.Autoplay)
             {
-                if (DesktopHooks.StartAutoplay is { } start)
+                if (sceneKey == GameScenes.GAME)
                 {
-                    start();
+                    AutoPlayer.Begin();
                 }
                 else
                 {
-                    DevLog.Warning("--autoplay: the game offers no autoplay yet; playing by hand");
+                    DevLog.Warning("--autoplay: only the game plays itself; the pool tester is played by hand");
                 }
             }
 
@@ -91,7 +84,6 @@ internal static class DesktopApp
         FontCache.CheckFiles(fontFolder);
         GameAssets.LoadAll();
         GameScenes.RegisterAll();
-        DemoScene.Register();
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }
 
@@ -135,8 +127,11 @@ internal static class DesktopApp
     private static FileLogSink? ConfigureLog(DesktopOptions options)
     {
         DevLog.ClearSinks();
-        DevLog.Level = options.LogLevel;
-        DevLog.AddSink(new ConsoleLogSink());
+
+        // --screenshot-on watches for a line that is most often an information line, so those are
+        // written even when the console and the file are not to show them.
+        DevLog.Level = options.ScreenshotOn is null || options.LogLevel <= LogLevel.Info ? options.LogLevel : LogLevel.Info;
+        DevLog.AddSink(new LevelFilterSink(new ConsoleLogSink(), options.LogLevel));
         if (options.LogFile is not { } path)
         {
             return null;
@@ -145,7 +140,7 @@ internal static class DesktopApp
         try
         {
             var sink = new FileLogSink(path);
-            DevLog.AddSink(sink);
+            DevLog.AddSink(new LevelFilterSink(sink, options.LogLevel));
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -34,9 +34,9 @@ public static class DesktopCommandLine
         };
         var logLevel = new Option<LogLevel>("--log-level")
         {
-            Description = "Lowest level of log lines shown",
+            Description = "Lowest level of log lines shown (warning unless set)",
             HelpName = "debug|info|warning|error|off",
-            DefaultValueFactory = _ => LogLevel.Info,
+            DefaultValueFactory = _ => LogLevel.Warning,
             CustomParser = ParseLogLevel,
         };
         var logFile = new Option<string?>("--log-file")
@@ -65,7 +65,7 @@ public static class DesktopCommandLine
         };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself" };
-        var demo = new Option<bool>("--demo") { Hidden = true };
+        var poolTester = new Option<bool>("--pool-tester") { Description = "Open the particle-pool demonstration instead of the game" };
 
         // For looking at a moment of play: "--screenshot-on 'start merging' --screenshot-after 0.2".
         var screenshotOn = new Option<string?>("--screenshot-on")
@@ -84,7 +84,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, demo, screenshotOn, screenshotAfter, supersample,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, poolTester, screenshotOn, screenshotAfter, supersample,
         };
 
         var result = root.Parse(args);
@@ -113,7 +113,7 @@ public static class DesktopCommandLine
             Screenshot = result.GetValue(screenshot),
             Stats = result.GetValue(stats),
             Autoplay = result.GetValue(autoplay),
-            Demo = result.GetValue(demo),
+            PoolTester = result.GetValue(poolTester),
             ScreenshotOn = result.GetValue(screenshotOn),
             ScreenshotAfter = result.GetValue(screenshotAfter),
             Supersample = result.GetValue(supersample),
@@ -149,7 +149,7 @@ public static class DesktopCommandLine
         }
 
         r.AddError($"--log-level: '{text}' is not a level (debug, info, warning, error or off)");
-        return LogLevel.Info;
+        return LogLevel.Warning;
     }
 
     private static WindowSize? ParseSize(ArgumentResult r)

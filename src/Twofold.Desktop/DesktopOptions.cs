@@ -14,7 +14,8 @@ public sealed record DesktopOptions
 
     public int? Seed { get; init; }
 
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The lowest level of the lines the console and the log file get; a player sees warnings and errors only.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     public string? LogFile { get; init; }
 
@@ -41,6 +42,6 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
-    /// <summary>Draw the built-in demonstration board instead of the game.</summary>
-    public bool Demo { get; init; }
+    /// <summary>Open the particle-pool demonstration scene instead of the game.</summary>
+    public bool PoolTester { get; init; }
 }

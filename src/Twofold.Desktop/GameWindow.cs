@@ -15,7 +15,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly Stopwatch _sinceStart;
-    private readonly InputMapper _input = new();
+    private readonly InputMapper _input;
     private readonly SceneRenderer _renderer;
     private WindowSize _windowedSize;
 
@@ -52,6 +52,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Min.Width, WindowSize.Min.Height);
         Raylib.SetTargetFPS(60);
+        _input = new InputMapper();
         try
         {
             _renderer = new SceneRenderer(fontPath, options.Supersample);

@@ -1,12 +1,16 @@
+using System.Numerics;
 using Raylib_cs;
+using Twofold.Board;
+using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 
 namespace Twofold.Desktop;
 
 /// <summary>
-/// Turns raylib's mouse and keyboard into the platform's queued taps and keys: a left click taps the
-/// pixel under the pointer, digit N also taps rod N-1 through <see cref="DesktopHooks.RodScreenPoint"/>,
-/// and F11 or Alt+Enter ask for fullscreen (Alt+Enter's Enter is kept from the game).
+/// Turns raylib's mouse and keyboard into the platform's queued pointer presses and keys: a left
+/// click presses the pixel under the pointer, digit N also clicks rod N-1 at the point
+/// <see cref="RodsController.RodScreenPoint"/> gives, and F11 or Alt+Enter ask for fullscreen
+/// (Alt+Enter's Enter is kept from the game).
 /// </summary>
 internal sealed class InputMapper
 {
@@ -64,54 +68,146 @@ internal sealed class InputMapper
         KeyboardKey.Kp6, KeyboardKey.Kp7, KeyboardKey.Kp8, KeyboardKey.Kp9,
     ];
 
+    private readonly List<(bool Down, Vector2 Point)> _clicks = [];
+    private readonly List<KeyboardKey> _presses = [];
+
     // An Enter that went down as part of Alt+Enter stays away from the game until it comes up.
     private bool _enterSwallowed;
 
-    /// <summary>Queues this frame's input; true when the player asked to toggle fullscreen.</summary>
+    /// <summary>Reads every click through <see cref="MouseButtonHook"/> where it can be put in place; call once the window is open.</summary>
+    public InputMapper()
+    {
+        if (MouseButtonHook.Install() is { } fault)
+        {
+            DevLog.Info($"clicks are read once a frame, so one shorter than a frame can be missed: {fault}");
+        }
+    }
+
+    /// <summary>Queues what came since the last frame, in the order it came; true when the player asked to toggle fullscreen.</summary>
     public bool Poll()
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            InputSystem.QueueTap(Raylib.GetMousePosition());
-        }
+        QueueClicks();
 
+        // raylib queues every key press of the frame in order, however short, but keeps only the last
+        // state of each key: a key released again within the frame has its release queued after its press.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11);
+        var toggle = false;
         foreach (var (raylibKey, key) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylibKey))
-            {
-                if (key == Key.Enter && alt)
-                {
-                    _enterSwallowed = true;
-                    toggle = true;
-                    continue;
-                }
-
-                InputSystem.QueueKeyDown(key);
-            }
-
             if (Raylib.IsKeyReleased(raylibKey))
             {
-                if (key == Key.Enter && _enterSwallowed)
-                {
-                    _enterSwallowed = false;
-                    continue;
-                }
+                Release(key);
+            }
+        }
 
+        _presses.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            _presses.Add((KeyboardKey)code);
+        }
+
+        for (var i = 0; i < _presses.Count; i++)
+        {
+            var raylibKey = _presses[i];
+            var releasedSince = !Raylib.IsKeyDown(raylibKey) || _presses.IndexOf(raylibKey, i + 1) > i;
+            if (raylibKey == KeyboardKey.F11)
+            {
+                toggle = true;
+            }
+
+            if (RodOf(raylibKey) is { } rod && RodsController.RodScreenPoint(rod) is { } point)
+            {
+                // A digit is a click on its rod, so it takes its turn among the clicks.
+                InputSystem.QueuePointerDown(point);
+                InputSystem.QueuePointerUp(point);
+            }
+
+            if (KeyOf(raylibKey) is not { } key)
+            {
+                continue;
+            }
+
+            if (key == Key.Enter && alt)
+            {
+                _enterSwallowed = !releasedSince;
+                toggle = true;
+                continue;
+            }
+
+            InputSystem.QueueKeyDown(key);
+            if (releasedSince)
+            {
                 InputSystem.QueueKeyUp(key);
             }
         }
 
-        for (var i = 0; i < RodDigits.Length; i++)
+        return toggle;
+    }
+
+    private void QueueClicks()
+    {
+        if (!MouseButtonHook.Installed)
         {
-            if ((Raylib.IsKeyPressed(RodDigits[i]) || Raylib.IsKeyPressed(KeypadDigits[i]))
-                && DesktopHooks.RodScreenPoint?.Invoke(i) is { } point)
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
-                InputSystem.QueueTap(point);
+                InputSystem.QueuePointerDown(Raylib.GetMousePosition());
+            }
+
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                InputSystem.QueuePointerUp(Raylib.GetMousePosition());
+            }
+
+            return;
+        }
+
+        _clicks.Clear();
+        MouseButtonHook.Drain(_clicks);
+        foreach (var (down, point) in _clicks)
+        {
+            if (down)
+            {
+                InputSystem.QueuePointerDown(point);
+            }
+            else
+            {
+                InputSystem.QueuePointerUp(point);
+            }
+        }
+    }
+
+    private void Release(Key key)
+    {
+        if (key == Key.Enter && _enterSwallowed)
+        {
+            _enterSwallowed = false;
+            return;
+        }
+
+        InputSystem.QueueKeyUp(key);
+    }
+
+    private static Key? KeyOf(KeyboardKey raylibKey)
+    {
+        foreach (var (r, key) in Keys)
+        {
+            if (r == raylibKey)
+            {
+                return key;
             }
         }
 
-        return toggle;
+        return null;
+    }
+
+    private static int? RodOf(KeyboardKey raylibKey)
+    {
+        var i = Array.IndexOf(RodDigits, raylibKey);
+        if (i < 0)
+        {
+            i = Array.IndexOf(KeypadDigits, raylibKey);
+        }
+
+        return i < 0 ? null : i;
     }
 }

@@ -12,7 +12,8 @@ public static class WindowSettings
     // Two numbers; anything near this size is not a settings file.
     private const int MaxBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    // The file spells its entries "width" and "height"; files written by earlier runs must still read.
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>
     /// The remembered size, raised to <see cref="WindowSize.Min"/> if smaller (the screen is checked when
@@ -29,7 +30,7 @@ public static class WindowSettings
         try
         {
             var stored = JsonSerializer.Deserialize<Stored>(SafeFile.ReadAllText(path, MaxBytes), Json);
-            var size = new WindowSize(stored?.width ?? 0, stored?.height ?? 0);
+            var size = new WindowSize(stored?.Width ?? 0, stored?.Height ?? 0);
             if (size.IsValid)
             {
                 return size.FitTo(null);
@@ -53,7 +54,7 @@ public static class WindowSettings
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Stored { width = size.Width, height = size.Height }, Json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(new Stored { Width = size.Width, Height = size.Height }, Json));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,8 +65,8 @@ public static class WindowSettings
 
     private sealed class Stored
     {
-        public int width { get; set; }
+        public int Width { get; set; }
 
-        public int height { get; set; }
+        public int Height { get; set; }
     }
 }

@@ -13,6 +13,9 @@ internal sealed class FontCache : IDisposable
 {
     private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128, 160];
 
+    /// <summary>The atlas whose advances every text is measured with: the largest, where raylib's rounding costs least.</summary>
+    public static int MetricsPixels => Buckets[^1];
+
     // Printable ASCII and Latin-1: every text the game writes, and names a player might see.
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 
@@ -26,6 +29,8 @@ internal sealed class FontCache : IDisposable
     private readonly string _boldPath;
     private readonly Font?[] _regular = new Font?[Buckets.Length];
     private readonly Font?[] _bold = new Font?[Buckets.Length];
+    private readonly GlyphMetrics _regularMetrics;
+    private readonly GlyphMetrics _boldMetrics;
 
     public FontCache(string folder)
     {
@@ -48,6 +53,9 @@ internal sealed class FontCache : IDisposable
             Dispose();
             throw;
         }
+
+        _regularMetrics = GlyphMetrics.Of(_regular[BucketIndex(MetricsPixels)]!.Value);
+        _boldMetrics = GlyphMetrics.Of(_bold[BucketIndex(MetricsPixels)]!.Value);
     }
 
     /// <summary>
@@ -75,15 +83,16 @@ internal sealed class FontCache : IDisposable
         }
     }
 
+    /// <summary>Pixel height of the atlas that draws text <paramref name="pixels"/> high: the smallest at least that large.</summary>
+    public static int BucketFor(float pixels) => Buckets[BucketIndex(pixels)];
+
+    /// <summary>The advances every text is laid out and drawn with, whatever atlas draws it.</summary>
+    public GlyphMetrics Metrics(bool bold) => bold ? _boldMetrics : _regularMetrics;
+
     /// <summary>The atlas to draw text of <paramref name="pixels"/> height with.</summary>
     public Font Get(bool bold, float pixels)
     {
-        var i = 0;
-        while (i < Buckets.Length - 1 && Buckets[i] < pixels)
-        {
-            i++;
-        }
-
+        var i = BucketIndex(pixels);
         var fonts = bold ? _bold : _regular;
         return fonts[i] ??= Load(bold ? _boldPath : _regularPath, Buckets[i]);
     }
@@ -97,6 +106,17 @@ internal sealed class FontCache : IDisposable
                 Raylib.UnloadFont(f);
             }
         }
+    }
+
+    private static int BucketIndex(float pixels)
+    {
+        var i = 0;
+        while (i < Buckets.Length - 1 && Buckets[i] < pixels)
+        {
+            i++;
+        }
+
+        return i;
     }
 
     private static Font Load(string path, int size)

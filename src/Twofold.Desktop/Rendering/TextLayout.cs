@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text;
-using Raylib_cs;
 using Twofold.Platform.UI;
 
 namespace Twofold.Desktop.Rendering;
@@ -8,7 +6,7 @@ namespace Twofold.Desktop.Rendering;
 /// <summary>
 /// A text broken into lines and coloured pieces, measured in units of the font size so that one
 /// layout serves every scale of the same text (a dialog popping in scales its box and its font
-/// together). Each piece keeps its bytes for raylib, so drawing a laid-out text allocates nothing.
+/// together).
 /// </summary>
 internal sealed class TextLayout
 {
@@ -33,7 +31,7 @@ internal sealed class TextLayout
     public bool Matches(string source, bool bold, float wrapEms) =>
         ReferenceEquals(source, Source) && bold == Bold && (float.IsInfinity(wrapEms) ? float.IsInfinity(WrapEms) : MathF.Abs(wrapEms - WrapEms) < 0.02f);
 
-    /// <summary>Lays the runs out; <paramref name="measure"/> gives a string's width in font sizes.</summary>
+    /// <summary>Lays the runs out; <paramref name="measure"/> gives the pen's travel over a string in font sizes.</summary>
     public void Build(string source, ReadOnlySpan<TextRun> runs, bool bold, float wrapEms, Func<string, float> measure)
     {
         Source = source;
@@ -84,7 +82,7 @@ internal sealed class TextLayout
                 }
 
                 var piece = text[start..end];
-                _pieces.Add(new Piece(piece, r, line, x, wordWidth, Encode(piece)));
+                _pieces.Add(new Piece(piece, r, line, x, wordWidth));
                 x += wordWidth + ((end - wordEnd) * spaceWidth);
                 start = end;
             }
@@ -114,15 +112,9 @@ internal sealed class TextLayout
             _ => box.Right - width,
         };
 
-        // Whole pixels keep thin strokes from smearing across two rows.
-        return new Vector2(MathF.Round(left + (piece.X * pixels)), MathF.Round(top + (piece.Line * LineHeight * pixels)));
-    }
-
-    private static byte[] Encode(string s)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-        Encoding.UTF8.GetBytes(s, bytes);
-        return bytes;
+        // Whole pixels keep thin strokes from smearing across two rows. Only the line's start is
+        // rounded: rounding each piece on its own could take a pixel off the space before it.
+        return new Vector2(MathF.Round(left) + (piece.X * pixels), MathF.Round(top + (piece.Line * LineHeight * pixels)));
     }
 
     // The line's width is known only at its end; trailing spaces do not count towards its alignment.
@@ -140,13 +132,9 @@ internal sealed class TextLayout
         }
     }
 
-    /// <summary>One run's words on one line: its offset along the line in font sizes, and its bytes for raylib.</summary>
-    public readonly record struct Piece(string Text, int Run, int Line, float X, float WordWidth, byte[] Utf8)
+    /// <summary>One run's words on one line, and its offset along the line in font sizes.</summary>
+    public readonly record struct Piece(string Text, int Run, int Line, float X, float WordWidth)
     {
         public float LineWidth { get; init; }
     }
-
-    /// <summary>Width of <paramref name="text"/> in font sizes, as raylib draws it from <paramref name="font"/>.</summary>
-    public static float MeasureEms(Font font, string text) =>
-        Raylib.MeasureTextEx(font, text, font.BaseSize, font.BaseSize * Spacing).X / font.BaseSize;
 }

@@ -11,6 +11,14 @@ namespace Twofold.Board;
 /// <summary>One numbered piece on a rod: its value, its depth (size and colour) and where it rests on the rod.</summary>
 public class Disk : Component
 {
+    // The lift is one high, slow arc up to the hover point; the drop back a low, quick one. A jump
+    // count below one is carried out as a single hop.
+    private const float LIFT_JUMP_POWER = 3f;
+    private const float LIFT_SECONDS = 1f;
+    private const float DROP_JUMP_POWER = 1f;
+    private const float DROP_SECONDS = 0.3f;
+    private const int SINGLE_HOP = 0;
+
     internal TextLabel3D? _text;
 
     private Vector3 _origPos;
@@ -70,13 +78,13 @@ public class Disk : Component
     {
         Transform.KillTweens();
         var hover = sender.selectedDiskPos is { } anchor ? sender.LocalPointOf(anchor) : Transform.LocalPosition;
-        Transform.DoLocalJump(hover, 3f, 0, 1f);
+        Transform.DoLocalJump(hover, LIFT_JUMP_POWER, SINGLE_HOP, LIFT_SECONDS);
     }
 
     public void OnDeselect(Rod sender)
     {
         Transform.KillTweens();
-        Transform.DoLocalJump(_origPos, 1f, 0, 0.3f);
+        Transform.DoLocalJump(_origPos, DROP_JUMP_POWER, SINGLE_HOP, DROP_SECONDS);
     }
 
     public void OnTargetSelected(Rod sender) => Transform.SetParent(sender.Transform, worldPositionStays: true);
@@ -103,7 +111,7 @@ public class Disk : Component
         _ = GameModeSO.Load().gameMode;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _shape ??= SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         _text ??= SceneObject.GetComponentInChildren<TextLabel3D>(includeInactive: true);

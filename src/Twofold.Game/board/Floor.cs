@@ -19,7 +19,7 @@ public class Floor : Component
         _id = id;
         SceneObject.Name = $"Floor {id}";
         var place = ObjectsPositionSO.Load().EvaluateFloorPosition(id);
-        Transform.Position = place + new Vector3(10f, 0f, 0f);
+        Transform.Position = BoardRules.SlideInStart(place);
         Transform.DoMove(place, GameplayScheduleSO.Load().floorEntranceDuration).OnComplete(OnFloorPlaced);
     }
 

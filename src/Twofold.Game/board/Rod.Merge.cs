@@ -36,7 +36,7 @@ public partial class Rod
         bottom.OnMerge(s.newDiskInstantiateDelay / k);
         yield return new WaitSeconds(s.newDiskInstantiateDelay * k);
 
-        var newDisk = Templates.Instantiate("disk", Transform).GetComponent<Disk>()!;
+        var newDisk = Templates.Instantiate(BoardRules.DISK_TEMPLATE, Transform).GetComponent<Disk>()!;
         var nt = newDisk.Transform;
         nt.LocalPosition = new Vector3(middlePoint.X, middlePoint.Y, 0f);
         newDisk.EvaluateScale(newDepth);

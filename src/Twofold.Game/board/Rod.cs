@@ -18,9 +18,6 @@ namespace Twofold.Board;
 /// </summary>
 public partial class Rod : Component, IPointerTapHandler
 {
-    /// <summary>A rod refuses every drop once it holds this many disks.</summary>
-    public const int CAPACITY = 5;
-
     internal RodSelect? _effect;
 
     /// <summary>Bottom first; the top is the last pushed.</summary>
@@ -84,7 +81,7 @@ public partial class Rod : Component, IPointerTapHandler
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = this;
         }
-        else if ((!selected.IsEmpty && !IsEmpty && selected.disks.Peek().value > disks.Peek().value) || DiskCount > CAPACITY - 1)
+        else if (!BoardRules.AcceptsDrop(TopValue(selected), DiskCount, TopValue(this)))
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
         }
@@ -229,7 +226,7 @@ public partial class Rod : Component, IPointerTapHandler
         var values = _rodData.diskValues ?? [];
         for (var i = 0; i < values.Length; i++)
         {
-            var disk = Templates.Instantiate("disk", Transform).GetComponent<Disk>()!;
+            var disk = Templates.Instantiate(BoardRules.DISK_TEMPLATE, Transform).GetComponent<Disk>()!;
             disk.EvaluateScale(LevelData.GetDepth(values[i]));
             disk.Transform.LocalPosition = Raise(RodTopPosition, disk.HalfHeight);
             disk.Init(values[i]);
@@ -264,6 +261,10 @@ public partial class Rod : Component, IPointerTapHandler
 
     private static Vector3 Raise(Vector3 p, float height) => new(p.X, p.Y + height, p.Z);
 
+    // 0 stands below every disk value: a selected rod that has lost its disk (a stale selection) is
+    // judged on room alone, and the target selection's own guard then turns the move away.
+    private static int TopValue(Rod rod) => rod.disks.TryPeek(out var top) ? top.value : 0;
+
     private static string LogName(Rod? rod) => rod.IsAlive() ? rod.SceneObject.Name : "null";
 
     private LevelDataSO LevelData => levelData ??= LevelDataSO.Load();
@@ -286,7 +287,7 @@ public partial class Rod : Component, IPointerTapHandler
         ID = id;
         SceneObject.Name = $"Rod {id}";
         var place = ObjectsPositionSO.Load().EvaluateRodPosition(ID);
-        Transform.Position = place + new Vector3(10f, 0f, 0f);
+        Transform.Position = BoardRules.SlideInStart(place);
         Transform.DoMove(place, GameplayScheduleSO.Load().rodEntranceDuration).OnComplete(OnRodSlotted);
     }
 }

@@ -1,17 +1,48 @@
+using System.Numerics;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Platform.Rendering;
 using Twofold.Rules;
 
 namespace Twofold.Board;
 
-/// <summary>Builds the board: the floors a level asks for, and the three rods of each floor once it is placed.</summary>
+/// <summary>
+/// Builds the board: the floors a level asks for, and the rods of each floor once it is placed. Finds
+/// the live rod with a given ID, and where it is on the screen.
+/// </summary>
 public class RodsController : Component
 {
-    public const string FLOOR_TEMPLATE = "floor";
-    public const string ROD_TEMPLATE = "rod";
-
     private LevelDataSO? _levelData;
+
+    /// <summary>The live rod with this ID on the board, or null when there is none.</summary>
+    public static Rod? FindRod(int id)
+    {
+        foreach (var rod in LevelDataSO.Load().rodList)
+        {
+            if (rod.IsAlive() && rod.ID == id)
+            {
+                return rod;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The screen point of the collider centre of the live rod with this ID, or null when there is none
+    /// or it is behind the camera: a tap queued there reaches the rod as a click on it would.
+    /// </summary>
+    public static Vector2? RodScreenPoint(int id)
+    {
+        if (Camera.Main is not { } camera || FindRod(id) is not { } rod || rod.GetComponent<BoxCollider>() is not { } collider)
+        {
+            return null;
+        }
+
+        var p = camera.WorldToScreenPoint(collider.WorldBounds.Center);
+        return p.Z < camera.NearClip ? null : new Vector2(p.X, p.Y);
+    }
 
     public void AddNewFloor(AddNewFloorEvent ev)
     {
@@ -30,7 +61,7 @@ public class RodsController : Component
 
         for (var id = levelData.floorList.Count; id < levelData.floorCount; id++)
         {
-            var floor = Templates.Instantiate(FLOOR_TEMPLATE).GetComponent<Floor>()!;
+            var floor = Templates.Instantiate(BoardRules.FLOOR_TEMPLATE).GetComponent<Floor>()!;
             levelData.AddFloor(floor);
             floor.Init(id);
         }
@@ -40,10 +71,11 @@ public class RodsController : Component
     {
         var data = LevelData;
         var arcade = GameModeSO.Load().gameMode == GameMode.Arcade;
+        var firstId = BoardRules.RODS_PER_FLOOR * floor.ID;
         if (arcade)
         {
             var layout = ObjectsPositionSO.Load();
-            for (var i = 0; i < 3 * floor.ID && i < data.rodList.Count; i++)
+            for (var i = 0; i < firstId && i < data.rodList.Count; i++)
             {
                 var earlier = data.rodList[i];
                 earlier.MoveTo(layout.EvaluateRodPosition(earlier.ID));
@@ -51,11 +83,11 @@ public class RodsController : Component
         }
 
         data.totalDisksCount = 0;
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < BoardRules.RODS_PER_FLOOR; i++)
         {
-            var rod = Templates.Instantiate(ROD_TEMPLATE).GetComponent<Rod>()!;
+            var rod = Templates.Instantiate(BoardRules.ROD_TEMPLATE).GetComponent<Rod>()!;
             data.rodList.Add(rod);
-            var id = (3 * floor.ID) + i;
+            var id = firstId + i;
             if (arcade)
             {
                 rod.Init(id, data.allLevelsData[0].rodDataSOs[i]);
@@ -69,11 +101,11 @@ public class RodsController : Component
         }
     }
 
-    protected internal override void OnEnable() => AddNewFloorEvent.OnExecute += AddNewFloor;
+    protected override void OnEnable() => AddNewFloorEvent.OnExecute += AddNewFloor;
 
-    protected internal override void OnDisable() => AddNewFloorEvent.OnExecute -= AddNewFloor;
+    protected override void OnDisable() => AddNewFloorEvent.OnExecute -= AddNewFloor;
 
-    protected internal override void Start() => _levelData = LevelDataSO.Load();
+    protected override void Start() => _levelData = LevelDataSO.Load();
 
     private LevelDataSO LevelData => _levelData ??= LevelDataSO.Load();
 }

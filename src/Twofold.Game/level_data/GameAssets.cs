@@ -1,5 +1,6 @@
 using Twofold.Platform.Data;
 using Twofold.Rules;
+using Twofold.Scenes;
 
 namespace Twofold.LevelData;
 
@@ -13,9 +14,11 @@ public static class GameAssets
         LevelDataSO.Load();
         DataAssets.Load<GameplayScheduleSO>(GameplayScheduleSO.KeyFor(GameMode.Puzzle));
         DataAssets.Load<GameplayScheduleSO>(GameplayScheduleSO.KeyFor(GameMode.Arcade));
-        for (var floors = 1; floors <= 3; floors++)
+        for (var floors = 1; floors <= LevelRules.MAX_FLOORS; floors++)
         {
             ObjectsPositionSO.Load(floors);
         }
+
+        PoolTesterScene.LoadPool();
     }
 }

@@ -1,3 +1,5 @@
+using Twofold.Board;
+
 namespace Twofold.LevelData;
 
 /// <summary>The part of <c>GetLevel</c> both generators share: size and depth map of the chosen level.</summary>
@@ -31,7 +33,7 @@ internal static class LevelFill
             d.depthMap.Add(min << i, i + 1);
         }
 
-        d.floorCount = (int)MathF.Ceiling(d.rodCount / 3f);
+        d.floorCount = (int)MathF.Ceiling(d.rodCount / (float)BoardRules.RODS_PER_FLOOR);
         return d;
     }
 

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Twofold.Board;
 
 namespace Twofold.LevelData;
 
 /// <summary>What the board needs of every prepared level; a level breaking one is refused when the asset loads.</summary>
 internal static class LevelRules
 {
-    public const int RODS_PER_FLOOR = 3;
+    /// <summary>The layouts place at most this many floors.</summary>
     public const int MAX_FLOORS = 3;
-    public const int ROD_CAPACITY = 5;
 
     // Arcade fills empty rods with the first level's rods in order. The largest board is three floors,
     // and at least one disk always stands somewhere, so at most 8 rods are empty, of which it fills 6.
@@ -44,12 +44,12 @@ internal static class LevelRules
             return $"level {number} has no rods";
         }
 
-        if (rods.Length % RODS_PER_FLOOR != 0)
+        if (rods.Length % BoardRules.RODS_PER_FLOOR != 0)
         {
-            return $"level {number} has {rods.Length} rods; a level needs a multiple of {RODS_PER_FLOOR} (one floor is {RODS_PER_FLOOR} rods)";
+            return $"level {number} has {rods.Length} rods; a level needs a multiple of {BoardRules.RODS_PER_FLOOR} (one floor is {BoardRules.RODS_PER_FLOOR} rods)";
         }
 
-        var floors = rods.Length / RODS_PER_FLOOR;
+        var floors = rods.Length / BoardRules.RODS_PER_FLOOR;
         if (floors > MAX_FLOORS)
         {
             return $"level {number} has {rods.Length} rods, {floors} floors; the layouts hold at most {MAX_FLOORS} floors";
@@ -65,9 +65,9 @@ internal static class LevelRules
                 return $"level {number}, rod {r} has no diskValues";
             }
 
-            if (values.Length > ROD_CAPACITY)
+            if (values.Length > BoardRules.ROD_CAPACITY)
             {
-                return $"level {number}, rod {r} holds {values.Length} disks; a rod holds at most {ROD_CAPACITY}";
+                return $"level {number}, rod {r} holds {values.Length} disks; a rod holds at most {BoardRules.ROD_CAPACITY}";
             }
 
             foreach (var v in values)

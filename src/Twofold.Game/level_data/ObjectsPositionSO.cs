@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 
@@ -63,7 +64,7 @@ public sealed class ObjectsPositionSO : IValidatedAsset
             return placeFault;
         }
 
-        if (diskScaleCurve?.keys is not { } keys)
+        if (diskScaleCurve?.Keys is not { } keys)
         {
             return $"{(diskScaleCurve is null ? nameof(diskScaleCurve) : "diskScaleCurve.keys")} is null; a disk scale needs a curve with keys";
         }
@@ -76,16 +77,16 @@ public sealed class ObjectsPositionSO : IValidatedAsset
         for (var i = 0; i < keys.Length; i++)
         {
             var k = keys[i];
-            if (!(MathF.Abs(k.time) <= AssetLimits.MAX_CURVE_TIME)
-                || !float.IsFinite(k.value) || !float.IsFinite(k.inTangent) || !float.IsFinite(k.outTangent))
+            if (!(MathF.Abs(k.Time) <= AssetLimits.MAX_CURVE_TIME)
+                || !float.IsFinite(k.Value) || !float.IsFinite(k.InTangent) || !float.IsFinite(k.OutTangent))
             {
-                return $"diskScaleCurve.keys[{i}] has time {k.time}, value {k.value}; times are depths, within ±{AssetLimits.MAX_CURVE_TIME}, and every number must be finite";
+                return $"diskScaleCurve.keys[{i}] has time {k.Time}, value {k.Value}; times are depths, within ±{AssetLimits.MAX_CURVE_TIME}, and every number must be finite";
             }
         }
 
         // The curve holds its end values outside its keys, so checking up to the last key (or the
         // deepest disk, if that comes first) covers every depth.
-        var last = Math.Clamp((int)MathF.Ceiling(keys[^1].time), 1, AssetLimits.MAX_DEPTH);
+        var last = Math.Clamp((int)MathF.Ceiling(keys[^1].Time), 1, AssetLimits.MAX_DEPTH);
         for (var depth = 1; depth <= last; depth++)
         {
             if (!(EvaluteDiskScale(depth) > 0f))
@@ -94,8 +95,8 @@ public sealed class ObjectsPositionSO : IValidatedAsset
             }
         }
 
-        return rods.Length < floors.Length * 3
-            ? $"{floors.Length} floor places need {floors.Length * 3} rod places; it holds {rods.Length}"
+        return rods.Length < floors.Length * BoardRules.RODS_PER_FLOOR
+            ? $"{floors.Length} floor places need {floors.Length * BoardRules.RODS_PER_FLOOR} rod places; it holds {rods.Length}"
             : null;
     }
 
@@ -120,7 +121,7 @@ public sealed class ObjectsPositionSO : IValidatedAsset
     };
 
     private string? CheckPlaces(int floorCount) =>
-        floors.Length < floorCount || rods.Length < floorCount * 3
-            ? $"a layout for {floorCount} floors needs {floorCount} floor places and {floorCount * 3} rod places; it holds {floors.Length} and {rods.Length}"
+        floors.Length < floorCount || rods.Length < floorCount * BoardRules.RODS_PER_FLOOR
+            ? $"a layout for {floorCount} floors needs {floorCount} floor places and {floorCount * BoardRules.RODS_PER_FLOOR} rod places; it holds {floors.Length} and {rods.Length}"
             : null;
 }

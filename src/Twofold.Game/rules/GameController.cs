@@ -15,6 +15,17 @@ namespace Twofold.Rules;
 /// </summary>
 public class GameController : Component
 {
+    // The Arcade rule. A board of one floor grows as soon as two of its rods are empty. A board of two
+    // floors is refilled once a floor's worth of rods is empty (refills come in whole floors of the
+    // first level's rods) and grows on its third refill. Larger boards are only refilled, and every
+    // tenth refill doubles the values once more.
+    private const int ONE_FLOOR_RODS = BoardRules.RODS_PER_FLOOR;
+    private const int TWO_FLOOR_RODS = 2 * BoardRules.RODS_PER_FLOOR;
+    private const int FREE_RODS_TO_GROW_ONE_FLOOR = 2;
+    private const int FREE_RODS_TO_REFILL = BoardRules.RODS_PER_FLOOR;
+    private const int REFILLS_TO_GROW_TWO_FLOORS = 3;
+    private const int REFILLS_PER_DOUBLING = 10;
+
     public LevelDataSO levelData = null!;
     public GameModeSO gameMode = null!;
     public GameplayScheduleSO gameplayScheduleSO = null!;
@@ -159,43 +170,43 @@ public class GameController : Component
 
         var free = empty.Count;
         DevLog.Info($"{free} is free among {total} rods");
-        if (total == 6)
+        if (total == TWO_FLOOR_RODS)
         {
-            if (free >= 3)
+            if (free >= FREE_RODS_TO_REFILL)
             {
                 rodFillCount++;
                 FillFreeRods([.. empty], 0);
             }
 
-            if (rodFillCount >= 3)
+            if (rodFillCount >= REFILLS_TO_GROW_TWO_FLOORS)
             {
                 rodFillCount = 0;
                 AddNewFloor();
             }
         }
-        else if (total == 3)
+        else if (total == ONE_FLOOR_RODS)
         {
-            if (free >= 2)
+            if (free >= FREE_RODS_TO_GROW_ONE_FLOOR)
             {
                 rodFillCount = 0;
                 AddNewFloor();
             }
         }
-        else if (free >= 3)
+        else if (free >= FREE_RODS_TO_REFILL)
         {
             rodFillCount++;
-            FillFreeRods([.. empty], rodFillCount / 10);
+            FillFreeRods([.. empty], rodFillCount / REFILLS_PER_DOUBLING);
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         gameplayScheduleSO = GameplayScheduleSO.Load();
         levelData = LevelDataSO.Load();
         gameMode = GameModeSO.Load();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Simulation.GetModel<GameController>().IsAlive())
         {
@@ -207,34 +218,16 @@ public class GameController : Component
         Instance = this;
         _attached = true;
         _attachedArcade = gameMode.gameMode == GameMode.Arcade;
-        DisksMergeStartEvent.OnExecute += OnMergeStartInput;
-        DisksMergeEndEvent.OnExecute += OnMergeEndInput;
-        DiskInstantiateCompleteEvent.OnExecute += CheckDiskCreationComplete;
-        DiskMoveToTargetStartEvent.OnExecute += OnMoveStartInput;
-        DiskMoveToTargetEndEvent.OnExecute += OnMoveEndInput;
-        LevelReadyToPlayEvent.OnExecute += OnLevelReadyInput;
-        LevelStartEvent.OnExecute += OnLevelStart;
-        LevelDataInitializeStartEvent.OnExecute += OnLevelLevelDataInitializeStart;
-        if (_attachedArcade)
-        {
-            LevelCompleteEvent.OnExecute += OnLevelCompeletedArcadeMode;
-            DiskMoveToTargetEndEvent.OnExecute += OnDisksMergEndArcade;
-            DisksMergeEndEvent.OnExecute += OnDisksMergEndArcade;
-        }
-        else
-        {
-            DisksMergeEndEvent.OnExecute += OnDisksMergEndPuzzle;
-            LevelCompleteEvent.OnExecute += OnLevelCompeletedPuzzleMode;
-        }
+        AttachHandlers(attach: true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         levelData.Reset();
         Simulation.Schedule<LevelStartEvent>(gameplayScheduleSO.levelEndDelay).gameMode = gameMode;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (ReferenceEquals(Instance, this))
         {
@@ -242,7 +235,7 @@ public class GameController : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (ReferenceEquals(Instance, this))
         {
@@ -255,30 +248,50 @@ public class GameController : Component
         }
 
         _attached = false;
-        DisksMergeStartEvent.OnExecute -= OnMergeStartInput;
-        DisksMergeEndEvent.OnExecute -= OnMergeEndInput;
-        DiskInstantiateCompleteEvent.OnExecute -= CheckDiskCreationComplete;
-        DiskMoveToTargetStartEvent.OnExecute -= OnMoveStartInput;
-        DiskMoveToTargetEndEvent.OnExecute -= OnMoveEndInput;
-        LevelReadyToPlayEvent.OnExecute -= OnLevelReadyInput;
-        LevelStartEvent.OnExecute -= OnLevelStart;
-        LevelDataInitializeStartEvent.OnExecute -= OnLevelLevelDataInitializeStart;
+        AttachHandlers(attach: false);
+    }
+
+    // One list for both directions, so that what disable detaches is exactly what enable attached,
+    // in the same order.
+    private void AttachHandlers(bool attach)
+    {
+        AttachOrDetach<DisksMergeStartEvent>(attach, OnMergeStartInput);
+        AttachOrDetach<DisksMergeEndEvent>(attach, OnMergeEndInput);
+        AttachOrDetach<DiskInstantiateCompleteEvent>(attach, CheckDiskCreationComplete);
+        AttachOrDetach<DiskMoveToTargetStartEvent>(attach, OnMoveStartInput);
+        AttachOrDetach<DiskMoveToTargetEndEvent>(attach, OnMoveEndInput);
+        AttachOrDetach<LevelReadyToPlayEvent>(attach, OnLevelReadyInput);
+        AttachOrDetach<LevelStartEvent>(attach, OnLevelStart);
+        AttachOrDetach<LevelDataInitializeStartEvent>(attach, OnLevelLevelDataInitializeStart);
         if (_attachedArcade)
         {
-            LevelCompleteEvent.OnExecute -= OnLevelCompeletedArcadeMode;
-            DiskMoveToTargetEndEvent.OnExecute -= OnDisksMergEndArcade;
-            DisksMergeEndEvent.OnExecute -= OnDisksMergEndArcade;
+            AttachOrDetach<LevelCompleteEvent>(attach, OnLevelCompeletedArcadeMode);
+            AttachOrDetach<DiskMoveToTargetEndEvent>(attach, OnDisksMergEndArcade);
+            AttachOrDetach<DisksMergeEndEvent>(attach, OnDisksMergEndArcade);
         }
         else
         {
-            DisksMergeEndEvent.OnExecute -= OnDisksMergEndPuzzle;
-            LevelCompleteEvent.OnExecute -= OnLevelCompeletedPuzzleMode;
+            AttachOrDetach<DisksMergeEndEvent>(attach, OnDisksMergEndPuzzle);
+            AttachOrDetach<LevelCompleteEvent>(attach, OnLevelCompeletedPuzzleMode);
+        }
+    }
+
+    private static void AttachOrDetach<T>(bool attach, Action<T> handler)
+        where T : Event<T>
+    {
+        if (attach)
+        {
+            Event<T>.OnExecute += handler;
+        }
+        else
+        {
+            Event<T>.OnExecute -= handler;
         }
     }
 
     private void FillFreeRods(Rod[] rodsToFill, int multiplier)
     {
-        var n = 3 * (rodsToFill.Length / 3);
+        var n = BoardRules.RODS_PER_FLOOR * (rodsToFill.Length / BoardRules.RODS_PER_FLOOR);
         var prepared = levelData.allLevelsData[0].rodDataSOs;
         for (var i = 0; i < n; i++)
         {

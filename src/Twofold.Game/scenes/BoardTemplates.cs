@@ -7,20 +7,30 @@ using Twofold.Platform.Rendering;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// The disk, rod and floor templates, sized to the layouts: rods 3.2 tall with their origin at the
-/// base, disks 1.6 wide and 0.4 tall before the depth scale, floors as slabs whose top face is their origin.
+/// The disk, rod and floor templates, and every size of the board's pieces, which the layouts and their
+/// tests are read against: a rod's origin is its base, a disk's its centre (sized here before the depth
+/// scale), and a floor is a slab whose top face is its origin.
 /// </summary>
 public static class BoardTemplates
 {
-    public const string DISK = "disk";
-    public const string ROD = "rod";
-    public const string FLOOR = "floor";
-
     public static readonly Vector3 DiskSize = new(1.7f, 0.48f, 1.7f);
     public const float ROD_HEIGHT = 3.4f;
+    public const float POLE_WIDTH = 0.22f;
 
     /// <summary>Height of the hover point above the rod's base: clear of the rod top and of the floor above.</summary>
     public const float HOVER_HEIGHT = 4.1f;
+
+    // The rod's tap box covers the pole, a full stack of the widest disks and the hover point, and
+    // stays short of the neighbouring rods 2.6 away.
+    public const float TAP_BOX_WIDTH = 2.4f;
+    public const float TAP_BOX_HEIGHT = HOVER_HEIGHT + 0.6f;
+
+    public static readonly Vector3 FloorSize = new(7.8f, 0.36f, 2.4f);
+
+    public const float LABEL_FONT_SIZE = 0.42f;
+
+    // Just off the disk's face towards the camera, so the face never hides the digits.
+    public const float LABEL_GAP = 0.02f;
 
     public static void Register()
     {
@@ -28,9 +38,9 @@ public static class BoardTemplates
         var diskMaterial = new Material("Disk", Color.White);
         var rodMaterial = new Material("Rod", Color.FromHex("#EDE3D1"));
         var floorMaterial = new Material("Floor", Color.FromHex("#8A86C2"));
-        Templates.Register(DISK, () => BuildDisk(diskMaterial));
-        Templates.Register(ROD, () => BuildRod(rodMaterial));
-        Templates.Register(FLOOR, () => BuildFloor(floorMaterial));
+        Templates.Register(BoardRules.DISK_TEMPLATE, () => BuildDisk(diskMaterial));
+        Templates.Register(BoardRules.ROD_TEMPLATE, () => BuildRod(rodMaterial));
+        Templates.Register(BoardRules.FLOOR_TEMPLATE, () => BuildFloor(floorMaterial));
     }
 
     private static SceneObject BuildDisk(Material material)
@@ -44,9 +54,9 @@ public static class BoardTemplates
 
         // On the face towards the camera, which looks down -z.
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
-        label.FontSize = 0.42f;
+        label.FontSize = LABEL_FONT_SIZE;
         label.Color = Color.FromHex("#1B1B1B");
-        label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + 0.02f);
+        label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + LABEL_GAP);
         disk._text = label;
         return obj;
     }
@@ -56,14 +66,13 @@ public static class BoardTemplates
         var obj = new SceneObject("Rod");
         var rod = obj.AddComponent<Rod>();
 
-        // Covers the pole, a full stack of the widest disks and the hover point, short of the neighbours 2.6 away.
         var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(2.4f, HOVER_HEIGHT + 0.6f, 2.4f);
-        collider.Center = new Vector3(0f, (HOVER_HEIGHT + 0.6f) * 0.5f, 0f);
+        collider.Size = new Vector3(TAP_BOX_WIDTH, TAP_BOX_HEIGHT, TAP_BOX_WIDTH);
+        collider.Center = new Vector3(0f, TAP_BOX_HEIGHT * 0.5f, 0f);
 
         var pole = new SceneObject("Pole", obj.Transform).AddComponent<MeshRenderer>();
         pole.Shape = MeshShape.Cylinder;
-        pole.Size = new Vector3(0.22f, ROD_HEIGHT, 0.22f);
+        pole.Size = new Vector3(POLE_WIDTH, ROD_HEIGHT, POLE_WIDTH);
         pole.Center = new Vector3(0f, ROD_HEIGHT * 0.5f, 0f);
         pole.Material = material;
 
@@ -86,8 +95,8 @@ public static class BoardTemplates
         obj.AddComponent<Floor>();
         var slab = obj.AddComponent<MeshRenderer>();
         slab.Shape = MeshShape.Box;
-        slab.Size = new Vector3(7.8f, 0.36f, 2.4f);
-        slab.Center = new Vector3(0f, -0.18f, 0f);
+        slab.Size = FloorSize;
+        slab.Center = new Vector3(0f, -FloorSize.Y * 0.5f, 0f);
         slab.Material = material;
         return obj;
     }

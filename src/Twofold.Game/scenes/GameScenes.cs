@@ -21,6 +21,7 @@ public static class GameScenes
     {
         BoardTemplates.Register();
         SceneLoader.Register(GAME, BuildGame);
+        PoolTesterScene.Register();
     }
 
     private static void BuildGame()

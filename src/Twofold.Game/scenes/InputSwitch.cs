@@ -11,7 +11,7 @@ public sealed class InputSwitch : Component
     public void DisableWorldTaps() => InputSystem.WorldTapsEnabled = false;
 
     // The board takes no taps until its first level reports ready, and other scenes get them back.
-    protected internal override void OnEnable() => InputSystem.WorldTapsEnabled = false;
+    protected override void OnEnable() => InputSystem.WorldTapsEnabled = false;
 
-    protected internal override void OnDisable() => InputSystem.WorldTapsEnabled = true;
+    protected override void OnDisable() => InputSystem.WorldTapsEnabled = true;
 }

@@ -31,7 +31,7 @@ public sealed class WinUIController : UserInterface
         Close();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
 

@@ -20,12 +20,19 @@ public sealed class WinnerDisk : Component
     /// <summary>Decimal text of the last presented disk's value; kept for the whole run.</summary>
     public static string LastDiskValue = string.Empty;
 
+    /// <summary>Depth of the last presented disk, which gives its colour; null until a level is won.</summary>
+    public static int? LastDiskDepth;
+
     public SceneObject? _diskTransition;
     public AnimationStateMachine? _animator;
 
     private Disk? _lastDisk;
 
-    static WinnerDisk() => ProcessState.Register(() => LastDiskValue = string.Empty);
+    static WinnerDisk() => ProcessState.Register(() =>
+    {
+        LastDiskValue = string.Empty;
+        LastDiskDepth = null;
+    });
 
     /// <summary>The disk being presented, or null.</summary>
     public Disk? LastDisk => _lastDisk;
@@ -34,10 +41,11 @@ public sealed class WinnerDisk : Component
     {
         var disk = obj.lastDisk!;
         LastDiskValue = disk.value.ToString(CultureInfo.InvariantCulture);
+        LastDiskDepth = disk.depth;
         _lastDisk = disk;
 
         var diskObject = disk.SceneObject;
-        diskObject.Name = "disk";
+        diskObject.Name = BoardRules.DISK_TEMPLATE;
         SetLayer(diskObject.Transform, RenderLayers.TransparentFX);
         disk.Transform.SetParent(Transform, worldPositionStays: true);
 
@@ -61,13 +69,13 @@ public sealed class WinnerDisk : Component
         _lastDisk = null;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelCompleteEvent.OnExecute += StartLevelCompelteEffect;
         UIController.onDialogOpen.Add(Reset);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         LevelCompleteEvent.OnExecute -= StartLevelCompelteEffect;
         UIController.onDialogOpen.Remove(Reset);

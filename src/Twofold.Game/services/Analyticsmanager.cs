@@ -11,7 +11,7 @@ public class Analyticsmanager : Component
 
     public static Analyticsmanager? Instance { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Instance.IsAlive())
         {
@@ -19,7 +19,7 @@ public class Analyticsmanager : Component
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // On iOS the service may only start once the player has answered the tracking question.
         if (!OperatingSystem.IsIOS())

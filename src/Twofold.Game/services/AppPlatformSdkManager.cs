@@ -9,7 +9,7 @@ public class AppPlatformSdkManager : Component
     /// <summary>The pending check, for whoever wants to wait on it (tests).</summary>
     public Task? DependencyCheck { get; private set; }
 
-    protected internal override void Start() =>
+    protected override void Start() =>
         DependencyCheck = LocalAppPlatformSdk.CheckAndFixDependenciesAsync().ContinueWith(OnChecked, TaskScheduler.Default);
 
     // Runs on whichever thread the check finished on: it touches only the service and the log.

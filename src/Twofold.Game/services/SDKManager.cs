@@ -9,7 +9,7 @@ public class SDKManager : Component
 
     public static SDKManager? instance { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance.IsAlive())
         {

@@ -6,7 +6,7 @@ namespace Twofold.Services;
 /// <summary>Starts the social-network service and pauses the game while that service's interface covers it.</summary>
 public class SocialSdkManager : Component
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!LocalSocialSdk.IsInitialized)
         {

@@ -59,5 +59,5 @@ public sealed class AnimatorClass : Component, IAnimator
         }
     }
 
-    protected internal override void Start() => animator ??= GetComponent<AnimationStateMachine>();
+    protected override void Start() => animator ??= GetComponent<AnimationStateMachine>();
 }

@@ -48,7 +48,7 @@ public sealed class AssetManager : Component
     /// <summary>Releases an instance; false when it is null or already gone.</summary>
     public static bool ReleaseInstance(SceneObject? t) => t.IsAlive() && Templates.Release(t);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {

@@ -115,7 +115,7 @@ public sealed class UIController : Component
 
     public static bool IsDialogShowing(UIType type) => currentWindow is not null && currentWindow.Type == type;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
@@ -128,7 +128,7 @@ public sealed class UIController : Component
         DontDestroyOnLoad(SceneObject);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!ReferenceEquals(instance, this))
         {
@@ -141,7 +141,7 @@ public sealed class UIController : Component
         onAnimationOut.Add(OnOneDialogHide);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (ReferenceEquals(instance, this))
         {
@@ -149,7 +149,7 @@ public sealed class UIController : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (!ReferenceEquals(instance, this))
         {

@@ -102,14 +102,14 @@ public class UserInterface : Component, IUserInterface
         AssetManager.ReleaseInstance(SceneObject);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         animator ??= GetComponent<IAnimator>();
         animationIn = animationIn && animator is not null;
         animationOut = animationOut && animator is not null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (_isPersistent)
         {
@@ -117,7 +117,7 @@ public class UserInterface : Component, IUserInterface
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (enableEscape && InputSystem.GetKeyDown(Key.Escape))
         {
@@ -125,7 +125,7 @@ public class UserInterface : Component, IUserInterface
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // Destroyed from outside (with its scene) while open: the controller must still see it end.
         if (!manualCreated && manualDestroy)

@@ -5,8 +5,9 @@ namespace Twofold.Platform.Callbacks;
 /// iterates the array it read keeps that snapshot while handlers add or remove entries, and invoking
 /// allocates nothing.
 /// </summary>
-internal static class DelegateArray
+public static class DelegateArray
 {
+    /// <summary>With <paramref name="item"/> added at the end.</summary>
     public static T[] Append<T>(T[] current, T item)
         where T : Delegate
     {

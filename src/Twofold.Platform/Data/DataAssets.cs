@@ -7,7 +7,8 @@ namespace Twofold.Platform.Data;
 
 /// <summary>
 /// Data assets by key: <c>{key}.json</c> in the assets folder, read once into a class whose public
-/// fields carry the entry names, validated, and cached for the rest of the run.
+/// fields carry the entry names, validated, and cached until unloaded. A <see cref="DataAsset"/> is
+/// named after its key and told when it leaves the cache.
 /// </summary>
 public static class DataAssets
 {
@@ -16,9 +17,13 @@ public static class DataAssets
 
     private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
 
+    // Keys being read right now: an asset that refers, through others, back to itself would recurse for ever.
+    private static readonly HashSet<string> Reading = new(StringComparer.Ordinal);
+
     static DataAssets() => ProcessState.Register(() =>
     {
-        Cache.Clear();
+        UnloadAll();
+        Reading.Clear();
         Folder = DefaultFolder();
     });
 
@@ -51,16 +56,98 @@ public static class DataAssets
                 $"asset \"{key}\" was loaded as {cached.GetType().Name}, not as {typeof(T).Name}");
         }
 
-        var asset = Read<T>(key);
+        if (!Reading.Add(key))
+        {
+            throw new AssetException($"asset \"{key}\" refers back to itself through the assets it refers to");
+        }
+
+        T asset;
+        try
+        {
+            asset = Read<T>(key);
+        }
+        finally
+        {
+            Reading.Remove(key);
+        }
+
+        Name(asset, key);
         Cache[key] = asset;
         return asset;
     }
 
-    /// <summary>Puts an asset in the cache under a key, as if it had been read (tests, generated assets).</summary>
+    /// <summary>
+    /// Puts an asset in the cache under a key, as if it had been read (tests, generated assets);
+    /// another asset it replaces there is unloaded.
+    /// </summary>
     public static void Register<T>(string key, T asset)
-        where T : class => Cache[key] = asset;
+        where T : class
+    {
+        Name(asset, key);
+        if (Cache.TryGetValue(key, out var old) && !ReferenceEquals(old, asset))
+        {
+            Cache[key] = asset;
+            Disable(old);
+            return;
+        }
 
-    internal static void ClearCache() => Cache.Clear();
+        Cache[key] = asset;
+    }
+
+    /// <summary>Drops the asset under <paramref name="key"/> from the cache and disables it; false when none was loaded.</summary>
+    /// <remarks>A later load reads the file again, into a new object.</remarks>
+    public static bool Unload(string key)
+    {
+        if (!Cache.Remove(key, out var asset))
+        {
+            return false;
+        }
+
+        Disable(asset);
+        return true;
+    }
+
+    /// <summary>Empties the cache and disables every asset that was in it.</summary>
+    public static void UnloadAll()
+    {
+        if (Cache.Count == 0)
+        {
+            return;
+        }
+
+        // Emptied first, so that an asset's OnDisable finds the cache as it will be.
+        var assets = Cache.Values.ToArray();
+        Cache.Clear();
+        foreach (var asset in assets)
+        {
+            Disable(asset);
+        }
+    }
+
+    private static void Name(object asset, string key)
+    {
+        if (asset is DataAsset named)
+        {
+            named.Name = key;
+        }
+    }
+
+    private static void Disable(object asset)
+    {
+        if (asset is not DataAsset disabled)
+        {
+            return;
+        }
+
+        try
+        {
+            disabled.OnDisable();
+        }
+        catch (Exception e)
+        {
+            DevLog.Exception(e);
+        }
+    }
 
     private static T Read<T>(string key)
         where T : class

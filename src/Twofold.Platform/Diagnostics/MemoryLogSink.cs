@@ -12,6 +12,12 @@ public sealed class MemoryLogSink : ILogSink
     /// <summary>The level of each line in <see cref="Lines"/>, index for index.</summary>
     public IReadOnlyList<LogLevel> Levels => _levels;
 
+    /// <summary>The messages written at exactly <paramref name="level"/>, in order.</summary>
+    public IEnumerable<string> LinesAt(LogLevel level) => _lines.Where((_, i) => _levels[i] == level);
+
+    /// <summary>The messages written at <paramref name="level"/> or above, in order.</summary>
+    public IEnumerable<string> LinesAtOrAbove(LogLevel level) => _lines.Where((_, i) => _levels[i] >= level);
+
     public void Write(LogLevel level, string message)
     {
         _lines.Add(message);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Rendering;
 
@@ -6,7 +7,8 @@ namespace Twofold.Platform.Input;
 
 /// <summary>
 /// Keys and pointer taps of the current frame. The backend (or a test) queues what happened between
-/// frames; <see cref="ProcessFrame"/> turns it into this frame's key state and dispatches the taps.
+/// frames, in the order it happened; <see cref="ProcessFrame"/> turns it into this frame's key state
+/// and dispatches the taps.
 /// </summary>
 public static class InputSystem
 {
@@ -39,6 +41,9 @@ public static class InputSystem
     /// </summary>
     public static bool WorldTapsEnabled { get; set; } = true;
 
+    /// <summary>From the frame a pointer press is dispatched until the frame its release is taken.</summary>
+    public static bool IsPointerHeld { get; private set; }
+
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
 
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
@@ -54,6 +59,16 @@ public static class InputSystem
     /// <summary>A tap at a screen point (pixels, origin top-left, y down), dispatched at the next frame.</summary>
     public static void QueueTap(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null));
 
+    /// <summary>
+    /// The pointer went down at a screen point: a tap there. Presses are dispatched one a frame, in
+    /// the order they came, so that the game's answer to one (a rod selected) is in place before the
+    /// next is dispatched; a press never waits on its release.
+    /// </summary>
+    public static void QueuePointerDown(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Press));
+
+    /// <summary>The pointer came up at a screen point; it ends the press, and taps nothing.</summary>
+    public static void QueuePointerUp(Vector2 screenPoint) => _pendingTaps.Add(new QueuedTap(screenPoint, null, QueuedTapKind.Release));
+
     /// <summary>A tap straight on <paramref name="target"/>, skipping the UI and the camera ray; dispatched at the next frame.</summary>
     public static void QueueTapOn(SceneObject target)
     {
@@ -67,10 +82,18 @@ public static class InputSystem
         Array.Clear(DownThisFrame);
         Array.Clear(UpThisFrame);
         (_pendingKeys, _frameKeys) = (_frameKeys, _pendingKeys);
-        foreach (var (key, down) in _frameKeys)
+        var k = 0;
+        for (; k < _frameKeys.Count; k++)
         {
+            var (key, down) = _frameKeys[k];
             if (down)
             {
+                // A second press of a key within one frame would merge with the first: it waits a frame.
+                if (DownThisFrame[(int)key])
+                {
+                    break;
+                }
+
                 DownThisFrame[(int)key] = true;
                 Held[(int)key] = true;
             }
@@ -81,11 +104,31 @@ public static class InputSystem
             }
         }
 
-        _frameKeys.Clear();
+        CarryOver(_frameKeys, k, _pendingKeys);
 
         (_pendingTaps, _frameTaps) = (_frameTaps, _pendingTaps);
-        foreach (var tap in _frameTaps)
+        var pressed = false;
+        var t = 0;
+        for (; t < _frameTaps.Count; t++)
         {
+            var tap = _frameTaps[t];
+            if (tap.Kind == QueuedTapKind.Release)
+            {
+                IsPointerHeld = false;
+                continue;
+            }
+
+            if (tap.Kind == QueuedTapKind.Press)
+            {
+                if (pressed)
+                {
+                    break;
+                }
+
+                pressed = true;
+                IsPointerHeld = true;
+            }
+
             try
             {
                 Dispatch(tap);
@@ -96,7 +139,18 @@ public static class InputSystem
             }
         }
 
-        _frameTaps.Clear();
+        CarryOver(_frameTaps, t, _pendingTaps);
+    }
+
+    // What this frame left is older than anything queued during it, so it goes first.
+    private static void CarryOver<T>(List<T> frame, int taken, List<T> pending)
+    {
+        if (taken < frame.Count)
+        {
+            pending.InsertRange(0, CollectionsMarshal.AsSpan(frame)[taken..]);
+        }
+
+        frame.Clear();
     }
 
     private static void Dispatch(QueuedTap tap)
@@ -184,5 +238,6 @@ public static class InputSystem
         HandlerScratch.Clear();
         UiRaycaster = null;
         WorldTapsEnabled = true;
+        IsPointerHeld = false;
     }
 }

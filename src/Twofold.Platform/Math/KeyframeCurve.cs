@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Twofold.Platform;
 
 /// <summary>
@@ -6,53 +8,54 @@ namespace Twofold.Platform;
 /// </summary>
 public sealed class KeyframeCurve
 {
-    public Keyframe[] keys = [];
-
     public KeyframeCurve()
     {
     }
 
-    public KeyframeCurve(params Keyframe[] keys) => this.keys = keys;
+    public KeyframeCurve(params Keyframe[] keys) => Keys = keys;
+
+    [JsonPropertyName("keys")]
+    public Keyframe[] Keys { get; set; } = [];
 
     public float Evaluate(float t)
     {
-        var k = keys;
+        var k = Keys;
         if (k.Length == 0)
         {
             return 0f;
         }
 
-        if (t <= k[0].time || k.Length == 1)
+        if (t <= k[0].Time || k.Length == 1)
         {
-            return k[0].value;
+            return k[0].Value;
         }
 
-        if (t >= k[^1].time)
+        if (t >= k[^1].Time)
         {
-            return k[^1].value;
+            return k[^1].Value;
         }
 
         var i = 1;
-        while (k[i].time < t)
+        while (k[i].Time < t)
         {
             i++;
         }
 
         var a = k[i - 1];
         var b = k[i];
-        var span = b.time - a.time;
+        var span = b.Time - a.Time;
         if (span <= 0f)
         {
-            return b.value;
+            return b.Value;
         }
 
-        var s = (t - a.time) / span;
+        var s = (t - a.Time) / span;
         var s2 = s * s;
         var s3 = s2 * s;
         var h00 = (2f * s3) - (3f * s2) + 1f;
         var h10 = s3 - (2f * s2) + s;
         var h01 = (-2f * s3) + (3f * s2);
         var h11 = s3 - s2;
-        return (h00 * a.value) + (h10 * span * a.outTangent) + (h01 * b.value) + (h11 * span * b.inTangent);
+        return (h00 * a.Value) + (h10 * span * a.OutTangent) + (h01 * b.Value) + (h11 * span * b.InTangent);
     }
 }

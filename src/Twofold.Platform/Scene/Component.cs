@@ -6,9 +6,36 @@ using Twofold.Platform.Sequences;
 namespace Twofold.Platform;
 
 /// <summary>
-/// Behaviour attached to a <see cref="SceneObject"/>. The engine calls the life-cycle moments:
-/// <see cref="Awake"/> when created, <see cref="OnEnable"/>, <see cref="Start"/> once before its first
-/// frame, <see cref="Update"/> every frame, <see cref="OnDisable"/> and <see cref="OnDestroy"/>.
+/// Behaviour attached to a <see cref="SceneObject"/>, called by the engine at fixed moments of its life.
+/// <para>
+/// Creation. Added to a live object, a component gets <see cref="Awake"/> at once, then
+/// <see cref="OnEnable"/> at once if it is enabled and its object active. Added by a scene build or a
+/// template factory, it waits for the whole build: when the build closes, every component of it gets
+/// Awake in creation order, and only then every one OnEnable, so an Awake finds the whole tree and an
+/// OnEnable finds it all awoken.
+/// </para>
+/// <para>
+/// Frames. Each <see cref="Engine.Step"/> first calls <see cref="Start"/>, once, on every enabled
+/// component that has not started, then <see cref="Update"/> on every started, enabled, active component
+/// in creation order. A component made during a frame starts and steps from the next frame on; one that
+/// is disabled before it starts waits for its Start until it is enabled again.
+/// </para>
+/// <para>
+/// Disabling. Clearing <see cref="Enabled"/>, deactivating the object or an ancestor, or moving it under
+/// an inactive parent calls <see cref="OnDisable"/>; undoing that calls OnEnable again, so the two
+/// always alternate. Deactivation also stops the sequences the component hosts; disabling alone does not.
+/// </para>
+/// <para>
+/// Destroying. A destroy waits for the end of the frame (after the tweens). Then every component of the
+/// dying objects gets OnDisable if it was enabled, and afterwards <see cref="OnDestroy"/> if it had been
+/// awoken; its sequences stop and it is no longer alive. A scene load destroys the old roots this way
+/// before the new scene is built. A process reset drops components without calling anything.
+/// </para>
+/// <para>
+/// Faults. A hook that throws is logged as an error and counts as having run: the next hook follows as
+/// usual (a failed Awake is still enabled, a failed Start is not retried and Update follows, a failed
+/// OnDisable or OnDestroy still leaves the component disabled or destroyed), and the frame goes on.
+/// </para>
 /// </summary>
 public abstract class Component
 {
@@ -90,26 +117,32 @@ public abstract class Component
     /// <summary>Stops every sequence this component hosts.</summary>
     public void StopAllSequences() => SequenceRunner.StopAll(this);
 
+    /// <summary>Once, first: the component is attached, and in a build every object and component of the build exists.</summary>
     protected internal virtual void Awake()
     {
     }
 
+    /// <summary>Each time it becomes enabled in an active object; it is awoken, and so is every component of its build.</summary>
     protected internal virtual void OnEnable()
     {
     }
 
+    /// <summary>Once, at the start of the first frame that finds it enabled: every component of its build is enabled, and no Update has run yet.</summary>
     protected internal virtual void Start()
     {
     }
 
+    /// <summary>Every frame while it is started, enabled, active and not being destroyed, after the frame's Starts.</summary>
     protected internal virtual void Update()
     {
     }
 
+    /// <summary>Each time it stops being enabled in an active object, a destroy included; always after an OnEnable.</summary>
     protected internal virtual void OnDisable()
     {
     }
 
+    /// <summary>Once, at the end of the frame of its destroy, after OnDisable; only if it was awoken. Its sequences stop after it.</summary>
     protected internal virtual void OnDestroy()
     {
     }
@@ -124,14 +157,7 @@ public abstract class Component
         }
 
         Awoken = true;
-        try
-        {
-            Awake();
-        }
-        catch (Exception e)
-        {
-            DevLog.Exception(e);
-        }
+        Guarded(static c => c.Awake());
     }
 
     /// <summary>Calls OnEnable or OnDisable when the component's effective state has changed.</summary>
@@ -145,48 +171,17 @@ public abstract class Component
         }
 
         EnabledState = should;
-        try
-        {
-            if (should)
-            {
-                OnEnable();
-            }
-            else
-            {
-                OnDisable();
-            }
-        }
-        catch (Exception e)
-        {
-            DevLog.Exception(e);
-        }
+        Guarded(should ? static c => c.OnEnable() : static c => c.OnDisable());
     }
 
     internal void RunStart()
     {
         // Marked first: a Start that throws is not retried, and Update follows as for any component.
         Started = true;
-        try
-        {
-            Start();
-        }
-        catch (Exception e)
-        {
-            DevLog.Exception(e);
-        }
+        Guarded(static c => c.Start());
     }
 
-    internal void RunUpdate()
-    {
-        try
-        {
-            Update();
-        }
-        catch (Exception e)
-        {
-            DevLog.Exception(e);
-        }
-    }
+    internal void RunUpdate() => Guarded(static c => c.Update());
 
     /// <summary>First half of a destroy: leaves the enabled state.</summary>
     internal void RunDisableForDestroy()
@@ -197,14 +192,7 @@ public abstract class Component
         }
 
         EnabledState = false;
-        try
-        {
-            OnDisable();
-        }
-        catch (Exception e)
-        {
-            DevLog.Exception(e);
-        }
+        Guarded(static c => c.OnDisable());
     }
 
     /// <summary>Second half of a destroy: OnDestroy, then the component's sequences end and it is marked.</summary>
@@ -218,14 +206,7 @@ public abstract class Component
         RunDisableForDestroy();
         if (Awoken)
         {
-            try
-            {
-                OnDestroy();
-            }
-            catch (Exception e)
-            {
-                DevLog.Exception(e);
-            }
+            Guarded(static c => c.OnDestroy());
         }
 
         SequenceRunner.StopAll(this);
@@ -242,5 +223,20 @@ public abstract class Component
 
         EnabledState = false;
         IsDestroyed = true;
+    }
+
+    // Every hook runs through here, so a fault in one is reported the same way and never escapes into
+    // the loop that called it. The hooks are static lambdas, cached by the compiler: a frame's calls
+    // allocate nothing.
+    private void Guarded(Action<Component> hook)
+    {
+        try
+        {
+            hook(this);
+        }
+        catch (Exception e)
+        {
+            DevLog.Exception(e);
+        }
     }
 }

@@ -9,9 +9,10 @@ namespace Twofold.Platform.UI;
 /// </summary>
 public sealed class Button : Component
 {
-    public readonly ClickCallbacks onClick = new();
-
     private float _pressedLeft;
+
+    /// <summary>Called in order on every click.</summary>
+    public ClickCallbacks OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
@@ -57,7 +58,7 @@ public sealed class Button : Component
 
         _pressedLeft = PressedSeconds;
         ApplyTint();
-        onClick.Invoke();
+        OnClick.Invoke();
         return true;
     }
 

@@ -1,9 +1,27 @@
+using System.Numerics;
+
 namespace Twofold.Platform.UI;
 
-/// <summary>A coloured rectangle, optionally showing a picture by key, partly uncovered by its fill amount.</summary>
+/// <summary>
+/// A coloured rectangle, square or with rounded corners, optionally showing a picture by key, partly
+/// uncovered by its fill amount.
+/// </summary>
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private float _cornerRadius;
+
+    /// <summary>
+    /// Radius of the corners in canvas units (of the 1080 x 1920 reference screen), so it scales with
+    /// the rest of the layout; 0 is square. Half the short side or more gives round ends, and a circle
+    /// for a square image. A partial radial fill cuts its sector by the rectangle, not by the corners.
+    /// Negative and NaN values count as 0.
+    /// </summary>
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set => _cornerRadius = value > 0f ? value : 0f;
+    }
 
     /// <summary>Key of the picture to draw tinted by the colour; null draws the plain colour.</summary>
     public string? Sprite { get; set; }
@@ -30,5 +48,22 @@ public sealed class Image : Graphic
             FillMethod.Vertical => new UiRect(r.X, r.Bottom - (r.Height * _fillAmount), r.Width, r.Height * _fillAmount),
             _ => r,
         };
+    }
+
+    /// <summary>
+    /// The corner radius in screen pixels for <paramref name="rect"/> (the screen rectangle or the
+    /// filled part of it): <see cref="CornerRadius"/> at this image's screen scale, at most half the
+    /// rectangle's short side.
+    /// </summary>
+    public float GetScreenCornerRadius(UiRect rect)
+    {
+        if (_cornerRadius <= 0f)
+        {
+            return 0f;
+        }
+
+        var scale = Vector2.Abs(GetScreenScale());
+        var radius = _cornerRadius * MathF.Min(scale.X, scale.Y);
+        return MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
     }
 }

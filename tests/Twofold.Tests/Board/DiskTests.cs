@@ -75,6 +75,6 @@ public sealed class DiskTests : IDisposable
     private static Disk NewDisk()
     {
         DataAssets.Register(LevelDataSO.KEY, new LevelDataSO { floorCount = 1 });
-        return Templates.Instantiate(BoardTemplates.DISK).GetComponent<Disk>()!;
+        return Templates.Instantiate(BoardRules.DISK_TEMPLATE).GetComponent<Disk>()!;
     }
 }

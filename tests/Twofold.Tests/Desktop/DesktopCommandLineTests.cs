@@ -14,13 +14,13 @@ public class DesktopCommandLineTests
 
         Assert.NotNull(options);
         Assert.Equal(PersistentStore.DefaultFolder(), options.DataDir);
-        Assert.Equal(LogLevel.Info, options.LogLevel);
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Null(options.Mode);
         Assert.Null(options.Size);
         Assert.Null(options.Frames);
         Assert.Null(options.Seed);
         Assert.Null(options.Screenshot);
-        Assert.False(options.Stats || options.Autoplay || options.Demo);
+        Assert.False(options.Stats || options.Autoplay || options.PoolTester);
         Assert.Equal(DesktopOptions.DefaultSupersample, options.Supersample);
     }
 
@@ -31,7 +31,7 @@ public class DesktopCommandLineTests
         [
             "--mode", "arcade", "--data-dir", "/tmp/saves", "--seed", "-7", "--log-level", "warning",
             "--log-file", "run.log", "--size", "720x1280", "--frames", "30", "--screenshot", "out/shot.png",
-            "--stats", "--autoplay", "--demo", "--supersample", "2", "--screenshot-on", "End Game", "--screenshot-after", "0.5",
+            "--stats", "--autoplay", "--pool-tester", "--supersample", "2", "--screenshot-on", "End Game", "--screenshot-after", "0.5",
         ]);
 
         Assert.Null(outcome.Error);
@@ -48,7 +48,7 @@ public class DesktopCommandLineTests
                 Screenshot = "out/shot.png",
                 Stats = true,
                 Autoplay = true,
-                Demo = true,
+                PoolTester = true,
                 Supersample = 2f,
                 ScreenshotOn = "End Game",
                 ScreenshotAfter = 0.5f,
@@ -95,7 +95,7 @@ public class DesktopCommandLineTests
         Assert.Contains(expected, DesktopCommandLine.Parse([option, value]).Error);
 
     [Fact]
-    public void HelpListsTheOptionsButNotTheHiddenDemo()
+    public void HelpListsTheOptionsButNotTheHiddenOnes()
     {
         var outcome = DesktopCommandLine.Parse(["--help"]);
 
@@ -103,6 +103,7 @@ public class DesktopCommandLineTests
         Assert.Equal(0, outcome.ExitCode);
         Assert.Contains("--size", outcome.Output);
         Assert.Contains("--screenshot", outcome.Output);
-        Assert.DoesNotContain("--demo", outcome.Output);
+        Assert.Contains("--pool-tester", outcome.Output);
+        Assert.DoesNotContain("--screenshot-on", outcome.Output);
     }
 }

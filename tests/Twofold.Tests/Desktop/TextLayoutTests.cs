@@ -40,9 +40,6 @@ public class TextLayoutTests
         // The second run opens with its space, then its word follows on.
         Assert.Equal([0, 1, 1], layout.Pieces.Select(p => p.Run));
         Assert.Equal([0f, 1f, 1.5f], layout.Pieces.Select(p => p.X));
-
-        // Each piece carries its bytes, ended for raylib.
-        Assert.Equal("12"u8.ToArray().Append((byte)0), layout.Pieces[0].Utf8);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Rules;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Events;
 

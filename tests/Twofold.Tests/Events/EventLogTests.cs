@@ -4,6 +4,7 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Rules;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Events;
 
@@ -18,7 +19,7 @@ public class EventLogTests
     private static Disk Disk8b = null!;
     private static Floor Floor0 = null!;
 
-    private readonly MemoryLog _log;
+    private readonly MemoryLogSink _log;
 
     public EventLogTests()
     {
@@ -91,8 +92,8 @@ public class EventLogTests
     {
         schedule();
         Simulation.Tick();
-        Assert.Equal(line is null ? [] : [line], _log.Messages(LogLevel.Info));
-        Assert.Equal(_log.Lines.Count, _log.Messages(LogLevel.Info).Count());
+        Assert.Equal(line is null ? [] : [line], _log.LinesAt(LogLevel.Info));
+        Assert.Equal(_log.Lines.Count, _log.LinesAt(LogLevel.Info).Count());
     }
 
     [Fact]

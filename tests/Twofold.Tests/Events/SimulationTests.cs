@@ -2,12 +2,13 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Events;
 
 public class SimulationTests
 {
-    private readonly MemoryLog _log;
+    private readonly MemoryLogSink _log;
     private readonly List<string> _calls = [];
 
     public SimulationTests()
@@ -235,7 +236,7 @@ public class SimulationTests
         SchedulePing("after", 0f);
 
         Assert.Equal(0, Simulation.Tick());
-        Assert.Equal(["No Pool for: Orphan"], _log.Messages(LogLevel.Error));
+        Assert.Equal(["No Pool for: Orphan"], _log.LinesAt(LogLevel.Error));
         Assert.Equal(["after"], _calls);
         Assert.False(Simulation.eventPools.ContainsKey(typeof(Orphan)));
     }

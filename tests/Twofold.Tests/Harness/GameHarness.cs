@@ -12,10 +12,7 @@ public sealed class GameHarness : IDisposable
 {
     public GameHarness(LogLevel level = LogLevel.Info, float frameSeconds = 1f / 60f)
     {
-        ProcessState.ResetAll();
-        Log = new MemoryLogSink();
-        DevLog.AddSink(Log);
-        DevLog.Level = level;
+        Log = TestProcess.ResetWithMemoryLog(level);
         FrameSeconds = frameSeconds;
     }
 
@@ -67,8 +64,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>The lines at <paramref name="level"/> or above, for checks that ignore information lines.</summary>
-    public IEnumerable<string> LinesAtOrAbove(LogLevel level) =>
-        LogLines.Where((_, i) => Log.Levels[i] >= level);
+    public IEnumerable<string> LinesAtOrAbove(LogLevel level) => Log.LinesAtOrAbove(level);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform.Data;
 using Twofold.Rules;

@@ -1,3 +1,4 @@
+using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
@@ -5,7 +6,6 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Services;
 using Twofold.Tests.Harness;
 using Twofold.UI;
 
@@ -21,7 +21,7 @@ public sealed class AutoplayTests : IDisposable
     public void AutoplayWinsLevelsByScreenTapsAndGoesOnThroughTheWinScreen()
     {
         using var play = new PlaySession();
-        var autoplay = Autoplay.Begin();
+        var autoplay = AutoPlayer.Begin();
         var nextLevelTaps = 0;
         UIController.onDialogStartClosing.Add(_ => nextLevelTaps++);
 
@@ -44,7 +44,7 @@ public sealed class AutoplayTests : IDisposable
         // Two 2s and a 4: the shortest way merges the 2s, then the 4s.
         using var play = new PlaySession(rods: [[4], [2], [2]]);
         play.StepUntilReady();
-        var autoplay = Autoplay.Begin();
+        var autoplay = AutoPlayer.Begin();
 
         // The player lifts a disk of their own first; autoplay puts it back, then a different move
         // by the player makes the plan stale.
@@ -74,28 +74,11 @@ public sealed class AutoplayTests : IDisposable
         var merges = 0;
         DisksMergeEndEvent.OnExecute += _ => merges++;
         SceneLoader.Load(GameScenes.GAME);
-        Autoplay.Begin();
+        AutoPlayer.Begin();
 
         _harness.StepUntil(() => merges >= 6, maxFrames: 60 * 90);
 
         Assert.Empty(_harness.LinesAtOrAbove(LogLevel.Error));
         Assert.DoesNotContain("autoplay finds no move on this board", _harness.LogLines);
-    }
-
-    [Fact]
-    public void ARodsScreenPointTapsThatRodAndNoRodHasNone()
-    {
-        using var play = new PlaySession();
-        play.StepUntilReady();
-        Assert.Null(Autoplay.RodScreenPoint(99));
-
-        foreach (var rod in PlaySession.Data.rodList.Where(r => !r.IsEmpty))
-        {
-            InputSystem.QueueTap(Autoplay.RodScreenPoint(rod.ID)!.Value);
-            play.Harness.Step();
-            Assert.Same(rod, Rod.SelectedRod);
-            InputSystem.QueueTap(Autoplay.RodScreenPoint(rod.ID)!.Value);
-            play.Harness.StepUntil(() => Rod.SelectedRod is null, maxFrames: 10);
-        }
     }
 }

@@ -1,3 +1,4 @@
+using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;

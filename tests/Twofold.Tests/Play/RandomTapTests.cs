@@ -1,7 +1,7 @@
 using System.Numerics;
+using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
@@ -155,7 +155,7 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
                 continue;
             }
 
-            Assert.InRange(rod.DiskCount, 0, Rod.CAPACITY);
+            Assert.InRange(rod.DiskCount, 0, BoardRules.ROD_CAPACITY);
             var top = true;
             foreach (var disk in rod.disks)
             {

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
-using Twofold.Scenes;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.Play;
@@ -23,14 +23,14 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         var boxes = new List<Bounds>();
         foreach (var place in layout.floors[..floors])
         {
-            var floor = Templates.Instantiate(BoardTemplates.FLOOR, place);
+            var floor = Templates.Instantiate(BoardRules.FLOOR_TEMPLATE, place);
             boxes.Add(floor.GetComponent<MeshRenderer>()!.WorldBounds);
         }
 
-        foreach (var place in layout.rods[..(3 * floors)])
+        foreach (var place in layout.rods[..(BoardRules.RODS_PER_FLOOR * floors)])
         {
             // The rod's tap box reaches over a full stack of the widest disks and the hover point.
-            var rod = Templates.Instantiate(BoardTemplates.ROD, place);
+            var rod = Templates.Instantiate(BoardRules.ROD_TEMPLATE, place);
             boxes.Add(rod.GetComponent<BoxCollider>()!.WorldBounds);
         }
 

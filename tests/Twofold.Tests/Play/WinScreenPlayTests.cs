@@ -1,6 +1,6 @@
+using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
@@ -60,6 +60,18 @@ public sealed class WinScreenPlayTests : IDisposable
         // One start for the scene, one for each press of next level.
         Assert.Equal(3, _levelStarts);
         _play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheWinScreensMedalIsTheColourOfTheDiskThatWon()
+    {
+        _play.StepUntilReady();
+        var last = WinLevel();
+        var colour = last.Shape!.BaseColor;
+
+        var win = StepUntilWinScreen();
+        Assert.Equal(colour, win.SceneObject.GetComponentsInChildren<WinMedal>().Single().face!.Color);
+        Assert.NotEqual(UiPalette.Coin, colour);
     }
 
     private Disk WinLevel()

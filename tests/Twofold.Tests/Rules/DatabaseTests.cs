@@ -1,7 +1,7 @@
 using Twofold.Events;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
-using Twofold.Tests.Events;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Rules;
 

@@ -74,7 +74,7 @@ public sealed class GameControllerTests : IDisposable
         _play.Harness.Step();
         Database.LastLevel = 4;
         Database.BestDisk = 64;
-        var disk = Templates.Instantiate(BoardTemplates.DISK).GetComponent<Disk>()!;
+        var disk = Templates.Instantiate(BoardRules.DISK_TEMPLATE).GetComponent<Disk>()!;
         disk.EvaluateScale(1);
         disk.Init(last);
 

@@ -1,7 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Rules;
-using Twofold.Tests.Events;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Rules;
 

@@ -76,6 +76,28 @@ public sealed class DialogTemplateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheWinCoinIsADiscOnARoundedCardOverASquareBackdrop()
+    {
+        Screen.SetSize(540, 960);
+        var win = Open(UIType.Win);
+        _h.StepSeconds(0.6f);
+
+        var card = win.Transform.Find(DialogShell.CardName)!;
+        foreach (var part in new[] { "Coin/Rim", "Coin/Face" })
+        {
+            var disc = card.Find(part)!.SceneObject.GetComponent<Image>()!;
+            var r = disc.GetScreenRect();
+            Assert.Equal(r.Width, r.Height, 3);
+            Assert.Equal(r.Width / 2f, disc.GetScreenCornerRadius(r), 3);
+        }
+
+        var face = card.Find("Face")!.SceneObject.GetComponent<Image>()!;
+        Assert.InRange(face.GetScreenCornerRadius(face.GetScreenRect()), 10f, 40f);
+        var backdrop = win.Transform.Find("Backdrop")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(0f, backdrop.GetScreenCornerRadius(backdrop.GetScreenRect()));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

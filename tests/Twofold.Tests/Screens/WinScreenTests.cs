@@ -41,12 +41,41 @@ public sealed class WinScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheMedalTakesTheColourOfEachDepthWithItsNumberReadableOnIt()
+    {
+        var colours = GameplayScheduleSO.Load().colorDepths!;
+        for (var depth = 0; depth < colours.Length; depth++)
+        {
+            WinnerDisk.LastDiskDepth = depth;
+            var win = OpenWin();
+            var medal = win.SceneObject.GetComponentsInChildren<WinMedal>().Single();
+
+            Assert.Equal(colours[depth], medal.face!.Color);
+            var rim = medal.rim!.Color;
+            Assert.True(ColorContrast.Luminance(rim) < ColorContrast.Luminance(colours[depth]), $"depth {depth}: the rim is not darker than the face");
+
+            // The number is large and bold: 3:1 is the mark for large text.
+            Assert.True(ColorContrast.Ratio(medal.value!.Color, colours[depth]) >= 3f, $"depth {depth}: the number reads at {ColorContrast.Ratio(medal.value.Color, colours[depth]):0.0}:1");
+            win.CloseImmediate();
+            _h.Step();
+        }
+    }
+
+    [Fact]
+    public void BeforeAnyLevelIsWonTheMedalIsGold()
+    {
+        var medal = OpenWin().SceneObject.GetComponentsInChildren<WinMedal>().Single();
+
+        Assert.Equal(UiPalette.Coin, medal.face!.Color);
+    }
+
+    [Fact]
     public void TappingNextLevelSchedulesOneLevelStartAndClosesTheScreen()
     {
         var win = OpenWin();
         var button = NextButton(win);
         var clickTime = 0f;
-        button.onClick.Add(() => clickTime = GameTime.Time);
+        button.OnClick.Add(() => clickTime = GameTime.Time);
 
         InputSystem.QueueTap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
         StepAndTick(1);

@@ -13,13 +13,13 @@ public sealed class CanvasFit : Component
 {
     private Canvas? _canvas;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _canvas = GetComponent<Canvas>();
         Apply();
     }
 
-    protected internal override void Update() => Apply();
+    protected override void Update() => Apply();
 
     private void Apply()
     {

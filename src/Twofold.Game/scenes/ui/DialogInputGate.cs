@@ -13,19 +13,19 @@ public sealed class DialogInputGate : Component
     private IUserInterface? _dialog;
     private CanvasGroup? _group;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _dialog = GetComponent<IUserInterface>();
         _group = GetComponent<CanvasGroup>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         UIController.onDialogOpen.Add(OnOpen);
         UIController.onDialogStartClosing.Add(OnClosing);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         UIController.onDialogOpen.Remove(OnOpen);
         UIController.onDialogStartClosing.Remove(OnClosing);

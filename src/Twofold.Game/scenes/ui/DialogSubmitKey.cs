@@ -15,9 +15,9 @@ public sealed class DialogSubmitKey : Component
 
     private UserInterface? _dialog;
 
-    protected internal override void Awake() => _dialog = GetComponent<UserInterface>();
+    protected override void Awake() => _dialog = GetComponent<UserInterface>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (button is null || _dialog is null || !(InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter)))
         {

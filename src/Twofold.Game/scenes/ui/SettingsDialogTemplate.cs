@@ -17,7 +17,7 @@ internal static class SettingsDialogTemplate
         UiKit.Label("Body", card, UiKit.Center, new Vector2(720f, 300f), new Vector2(0f, 60f), "More options are on the way.", 52f, UiPalette.MutedInk);
 
         var close = UiKit.PrimaryButton("Close", card, UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 110f), "Close", UiPalette.Primary, UiPalette.PrimaryLip);
-        close.onClick.Add(UIController.CloseCurrentDialog);
+        close.OnClick.Add(UIController.CloseCurrentDialog);
         shell.SetPrimary(close);
         return shell.Root;
     }

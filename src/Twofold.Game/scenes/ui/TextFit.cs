@@ -15,13 +15,13 @@ public sealed class TextFit : Component
     private Text? _text;
     private RectTransform? _rect;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _text = GetComponent<Text>();
         _rect = GetComponent<RectTransform>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_text is null || _rect is null)
         {

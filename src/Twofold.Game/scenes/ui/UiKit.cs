@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
@@ -40,24 +39,14 @@ internal static class UiKit
     }
 
     /// <summary>
-    /// A rounded rectangle filling its parent (grown and moved as <see cref="Fill"/>): overlapping plain
-    /// rectangles stepped in along a quarter circle at each corner, more steps for larger radii. The
-    /// colour must be opaque, or the overlaps would show.
+    /// A rounded rectangle filling its parent (grown and moved as <see cref="Fill"/>): one image whose
+    /// corners have <paramref name="radius"/> in canvas units; half the side of a square makes a disc.
     /// </summary>
-    public static SceneObject Rounded(string name, Transform parent, float radius, Color color, float grow = 0f, Vector2 offset = default)
+    public static Image Rounded(string name, Transform parent, float radius, Color color, float grow = 0f, Vector2 offset = default)
     {
-        var shape = Fill(name, parent, grow, offset);
-        var steps = Math.Clamp((int)(radius / 10f), 2, 16);
-        for (var i = 0; i <= steps; i++)
-        {
-            var angle = i * MathF.PI / (2f * steps);
-            var inset = radius * new Vector2(1f - MathF.Cos(angle), 1f - MathF.Sin(angle));
-            var step = Fill(i.ToString(CultureInfo.InvariantCulture), shape.Transform);
-            step.GetComponent<RectTransform>()!.SizeDelta = -2f * inset;
-            Paint(step, color);
-        }
-
-        return shape;
+        var image = Paint(Fill(name, parent, grow, offset), color);
+        image.CornerRadius = radius;
+        return image;
     }
 
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color, bool bold = false)
@@ -86,7 +75,7 @@ internal static class UiKit
         Rounded("Face", obj.Transform, radius, face);
         Label("Label", obj.Transform, Center, size, new Vector2(0f, 4f), caption, size.Y * 0.42f, UiPalette.OnColor, bold: true);
         var t = obj.Transform;
-        button.onClick.Add(() =>
+        button.OnClick.Add(() =>
         {
             t.KillTweens();
             t.LocalScale = Vector3.One;

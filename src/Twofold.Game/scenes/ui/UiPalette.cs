@@ -2,7 +2,7 @@ using Twofold.Platform.Rendering;
 
 namespace Twofold.Scenes;
 
-/// <summary>The dialogs' colours: warm cream cards on a dimmed board, orange ribbons, a gold coin and a green go button.</summary>
+/// <summary>The dialogs' colours: warm cream cards on a dimmed board, orange ribbons, a medal in the winning disk's colour (gold before any) and a green go button.</summary>
 internal static class UiPalette
 {
     public static readonly Color Backdrop = Color.FromHex("#0B1026C4");
@@ -17,6 +17,7 @@ internal static class UiPalette
     public static readonly Color PrimaryLip = Color.FromHex("#24924B");
     public static readonly Color Primary = Color.FromHex("#3CC86E");
     public static readonly Color Ink = Color.FromHex("#3B3F55");
-    public static readonly Color MutedInk = Color.FromHex("#8C8578");
+    // Dark enough for small captions and hints to reach 4.5:1 on the card face.
+    public static readonly Color MutedInk = Color.FromHex("#6F695D");
     public static readonly Color OnColor = Color.White;
 }

@@ -4,7 +4,7 @@ using Twofold.Screens;
 
 namespace Twofold.Scenes;
 
-/// <summary>The win screen: the level just won on the ribbon, the winning disk as a gold coin, the score, and a big next-level button.</summary>
+/// <summary>The win screen: the level just won on the ribbon, the winning disk as a medal in its colour, the score, and a big next-level button.</summary>
 internal static class WinDialogTemplate
 {
     private static readonly Vector2 CardSize = new(880f, 1120f);
@@ -20,15 +20,19 @@ internal static class WinDialogTemplate
         UiKit.Label("Caption", card, UiKit.Top, new Vector2(760f, 80f), new Vector2(0f, -150f), "Level complete!", 54f, UiPalette.MutedInk, bold: true);
 
         var coin = UiKit.Node("Coin", card, UiKit.Center, new Vector2(400f, 400f), new Vector2(0f, 110f));
-        UiKit.Rounded("Rim", coin.Transform, 200f, UiPalette.CoinRim);
-        UiKit.Rounded("Face", coin.Transform, 176f, UiPalette.Coin, grow: -24f);
+        var rim = UiKit.Rounded("Rim", coin.Transform, 200f, UiPalette.CoinRim);
+        var face = UiKit.Rounded("Face", coin.Transform, 176f, UiPalette.Coin, grow: -24f);
         var value = UiKit.Label("Value", coin.Transform, UiKit.Center, new Vector2(340f, 220f), Vector2.Zero, "", 150f, UiPalette.CoinText, bold: true);
         value.SceneObject.AddComponent<TextFit>();
+        var medal = coin.AddComponent<WinMedal>();
+        medal.rim = rim;
+        medal.face = face;
+        medal.value = value;
 
         var score = UiKit.Label("Score", card, UiKit.Center, new Vector2(760f, 100f), new Vector2(0f, -195f), "Score : ", 66f, UiPalette.Ink, bold: true);
 
         var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(600f, 170f), new Vector2(0f, 120f), "Next level", UiPalette.Primary, UiPalette.PrimaryLip);
-        next.onClick.Add(win.OnNextLevelClick);
+        next.OnClick.Add(win.OnNextLevelClick);
         UiKit.Label("Hint", card, UiKit.Bottom, new Vector2(600f, 56f), new Vector2(0f, 40f), "or press Enter", 38f, UiPalette.MutedInk);
 
         win._levelText = shell.Title;

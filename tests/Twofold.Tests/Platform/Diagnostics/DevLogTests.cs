@@ -1,16 +1,16 @@
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Platform.Diagnostics;
 
 public sealed class DevLogTests : IDisposable
 {
-    private readonly List<(LogLevel, string)> _lines = [];
+    private readonly MemoryLogSink _log;
 
     public DevLogTests()
     {
-        ProcessState.ResetAll();
-        DevLog.AddSink(new ListSink(_lines));
+        _log = TestProcess.ResetWithMemoryLog();
     }
 
     public void Dispose() => ProcessState.ResetAll();
@@ -25,12 +25,14 @@ public sealed class DevLogTests : IDisposable
         DevLog.Warning("kept");
 
         Assert.Equal(0, probe.Formatted);
-        Assert.Equal([(LogLevel.Warning, "kept")], _lines);
+        Assert.Equal(["kept"], _log.Lines);
+        Assert.Equal([LogLevel.Warning], _log.Levels);
 
         DevLog.Level = LogLevel.Info;
         DevLog.Info($"value {probe}");
         Assert.Equal(1, probe.Formatted);
-        Assert.Equal((LogLevel.Info, "value probe"), _lines[^1]);
+        Assert.Equal("value probe", _log.Lines[^1]);
+        Assert.Equal(LogLevel.Info, _log.Levels[^1]);
     }
 
     [Fact]
@@ -73,10 +75,5 @@ public sealed class DevLogTests : IDisposable
             Formatted++;
             return "probe";
         }
-    }
-
-    private sealed class ListSink(List<(LogLevel, string)> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message) => lines.Add((level, message));
     }
 }

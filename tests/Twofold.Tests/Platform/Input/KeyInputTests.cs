@@ -53,6 +53,34 @@ public class KeyInputTests
     }
 
     [Fact]
+    public void TwoPressesOfAKeyBetweenTwoFramesAreDownInTwoFramesAndOtherKeysKeepTheirOrder()
+    {
+        InputSystem.QueueKeyDown(Key.Enter);
+        InputSystem.QueueKeyUp(Key.Enter);
+        InputSystem.QueueKeyDown(Key.Enter);
+        InputSystem.QueueKeyDown(Key.Escape);
+        InputSystem.QueueKeyUp(Key.Enter);
+
+        InputSystem.ProcessFrame();
+        Assert.True(InputSystem.GetKeyDown(Key.Enter));
+        Assert.True(InputSystem.GetKeyUp(Key.Enter));
+        Assert.False(InputSystem.IsBackPressed);
+
+        // A key queued meanwhile comes after the ones still waiting.
+        InputSystem.QueueKeyDown(Key.Space);
+        InputSystem.ProcessFrame();
+        Assert.True(InputSystem.GetKeyDown(Key.Enter));
+        Assert.True(InputSystem.GetKeyUp(Key.Enter));
+        Assert.True(InputSystem.IsBackPressed);
+        Assert.True(InputSystem.GetKeyDown(Key.Space));
+
+        InputSystem.ProcessFrame();
+        Assert.False(InputSystem.GetKeyDown(Key.Enter));
+        Assert.False(InputSystem.GetKey(Key.Enter));
+        Assert.True(InputSystem.GetKey(Key.Escape));
+    }
+
+    [Fact]
     public void PressesInSuccessiveFramesEachCount()
     {
         var downs = 0;

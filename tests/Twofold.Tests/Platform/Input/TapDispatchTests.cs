@@ -3,19 +3,19 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Tests.Harness;
 using Twofold.Tests.Platform.Rendering;
 
 namespace Twofold.Tests.Platform.Input;
 
 public sealed class TapDispatchTests : IDisposable
 {
-    private readonly MemorySink _log = new();
+    private readonly MemoryLogSink _log;
     private readonly Camera _camera;
 
     public TapDispatchTests()
     {
-        ProcessState.ResetAll();
-        DevLog.AddSink(_log);
+        _log = TestProcess.ResetWithMemoryLog();
         var cameraObject = new SceneObject("camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, 10f);
         _camera = Spawn.With<Camera>(cameraObject);
@@ -234,11 +234,8 @@ public sealed class TapDispatchTests : IDisposable
 
         Assert.Equal(2, recorder.Taps.Count);
         Assert.Equal(2, _log.Lines.Count);
-        Assert.All(_log.Lines, l =>
-        {
-            Assert.Equal(LogLevel.Error, l.Level);
-            Assert.Contains("handler broke", l.Message, StringComparison.Ordinal);
-        });
+        Assert.All(_log.Levels, l => Assert.Equal(LogLevel.Error, l));
+        Assert.All(_log.Lines, l => Assert.Contains("handler broke", l, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -207,4 +207,32 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Single(next);
         Assert.Contains("update fault", next[0]);
     }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void AFaultInAnyOtherHookIsLoggedOnceAndTheLifeCycleGoesOnAsIfItHadReturned(string hook)
+    {
+        Templates.Register("faulty", () =>
+        {
+            var o = new SceneObject("F");
+            o.AddComponent<Faulty>().failIn = hook;
+            return o;
+        });
+
+        var obj = Templates.Instantiate("faulty");
+        var faulty = obj.GetComponent<Faulty>()!;
+        _h.Step();
+        Component.Destroy(obj);
+        _h.Step();
+
+        Assert.Equal(
+            ["F.Awake", "F.OnEnable", "F.Start", "F.Update", "F.OnDisable", "F.OnDestroy"],
+            _h.LogLines.Where(l => l.StartsWith("F.", StringComparison.Ordinal)));
+        Assert.Contains($"{hook} fault", Assert.Single(_h.LinesAtOrAbove(LogLevel.Error)));
+        Assert.False(faulty.IsAlive());
+        Assert.False(obj.IsAlive());
+    }
 }

@@ -1,18 +1,18 @@
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
+using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Platform.Storage;
 
 public sealed class PersistentStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly List<string> _warnings = [];
+    private readonly MemoryLogSink _log;
 
     public PersistentStoreTests()
     {
-        ProcessState.ResetAll();
-        DevLog.AddSink(new ListSink(_warnings));
+        _log = TestProcess.ResetWithMemoryLog();
     }
 
     private string StorePath => _folder.File(PersistentStore.FileName);
@@ -66,7 +66,7 @@ public sealed class PersistentStoreTests : IDisposable
         Reopen();
         Assert.Equal(3, PersistentStore.GetInt("level"));
         Assert.True(File.Exists(StorePath + ".corrupt"));
-        Assert.Contains(_warnings, w => w.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains(_log.LinesAtOrAbove(LogLevel.Warning), w => w.Contains("could not be read", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -107,16 +107,5 @@ public sealed class PersistentStoreTests : IDisposable
 
         Reopen();
         Assert.Equal(8, PersistentStore.GetInt("level"));
-    }
-
-    private sealed class ListSink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning)
-            {
-                lines.Add(message);
-            }
-        }
     }
 }

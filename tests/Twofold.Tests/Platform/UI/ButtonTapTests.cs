@@ -69,7 +69,7 @@ public sealed class ButtonTapTests : IDisposable
         var button = setup == Setup.ButtonOnAnAncestor
             ? _canvas.SceneObject.AddComponent<Button>()
             : onPanel.AddComponent<Button>();
-        button.onClick.Add(() => clicked++);
+        button.OnClick.Add(() => clicked++);
         switch (setup)
         {
             case Setup.NotInteractable:
@@ -113,7 +113,7 @@ public sealed class ButtonTapTests : IDisposable
         var rt = _panel.SceneObject.GetComponent<RectTransform>()!;
         rt.Place(new Vector2(0f, 1f), new Vector2(100f, 100f)); // top-left corner only
         var clicked = 0;
-        _panel.SceneObject.AddComponent<Button>().onClick.Add(() => clicked++);
+        _panel.SceneObject.AddComponent<Button>().OnClick.Add(() => clicked++);
 
         InputSystem.QueueTap(_worldPoint);
         InputSystem.QueueTap(new Vector2(5f, 5f));
@@ -128,11 +128,11 @@ public sealed class ButtonTapTests : IDisposable
     {
         var calls = new List<string>();
         var button = _panel.SceneObject.AddComponent<Button>();
-        button.onClick.Add(() => calls.Add("first"));
-        button.onClick.Add(() => throw new InvalidOperationException("listener broke"));
+        button.OnClick.Add(() => calls.Add("first"));
+        button.OnClick.Add(() => throw new InvalidOperationException("listener broke"));
         void Third() => calls.Add("third");
-        button.onClick.Add(Third);
-        button.onClick.Add(() => button.onClick.Remove(Third)); // takes effect from the next click
+        button.OnClick.Add(Third);
+        button.OnClick.Add(() => button.OnClick.Remove(Third)); // takes effect from the next click
 
         InputSystem.QueueTap(_worldPoint);
         _game.Step();

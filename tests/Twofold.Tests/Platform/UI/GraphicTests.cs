@@ -43,6 +43,30 @@ public sealed class GraphicTests : IDisposable
         Assert.Equal(new UiRect(100f, 200f, 400f, 100f), image.GetScreenRect());
     }
 
+    // Half the reference screen, so one canvas unit is half a pixel.
+    [Theory]
+    [InlineData(600f, 170f, 60f, 1f, 1f, 30f)]
+    [InlineData(400f, 400f, 200f, 1f, 1f, 100f)] // a disc
+    [InlineData(400f, 400f, 500f, 1f, 1f, 100f)] // more than half the side is still a disc
+    [InlineData(300f, 20f, 60f, 1f, 1f, 5f)] // round ends on a thin bar
+    [InlineData(600f, 170f, 60f, 0.1f, 1f, 15f)] // the filled part is what gets the corners
+    [InlineData(600f, 170f, 60f, 1f, 0.5f, 15f)] // a parent scaled mid pop-in shrinks the corners with it
+    [InlineData(600f, 170f, 0f, 1f, 1f, 0f)]
+    [InlineData(600f, 170f, -20f, 1f, 1f, 0f)]
+    [InlineData(600f, 170f, float.NaN, 1f, 1f, 0f)]
+    public void CornerRadiusIsInCanvasUnitsAndAtMostHalfTheShortSide(float width, float height, float radius, float fill, float parentScale, float pixels)
+    {
+        Screen.SetSize(540, 960);
+        var canvas = Ui.Canvas("hud");
+        var card = Ui.Filling(canvas, "card");
+        card.Transform.LocalScale = new Vector3(parentScale);
+        var image = Ui.Image(Ui.Placed(card, "face", new Vector2(0.5f, 0.5f), new Vector2(width, height)));
+        image.CornerRadius = radius;
+        image.FillAmount = fill;
+
+        Assert.Equal(pixels, image.GetScreenCornerRadius(image.GetFilledScreenRect()), 3);
+    }
+
     [Fact]
     public void DrawColorMultipliesTheAlphasOfEnclosingGroups()
     {

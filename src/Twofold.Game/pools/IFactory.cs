@@ -1,0 +1,7 @@
+namespace Twofold.Pools;
+
+/// <summary>Makes new objects of one type.</summary>
+public interface IFactory<T>
+{
+    T Create();
+}
