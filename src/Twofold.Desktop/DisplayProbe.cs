@@ -8,6 +8,12 @@ namespace Twofold.Desktop;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    // Held for the whole run, never closed: closed just before raylib opened its own connection, it
+    // made raylib's InitWindow crash on a missing GL entry point in about one start in eight under
+    // Xvfb. Open, it costs one idle connection.
+    private static nint _connection;
+    private static WindowSize? _screen;
+
     /// <summary>
     /// The size of the X screen, or null where there is nothing to ask (not Linux, or a Wayland-only
     /// session that raylib will try on its own).
@@ -31,12 +37,16 @@ internal static unsafe class DisplayProbe
         // The library raylib's window code loads for X: without it no window can open at all.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
             || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
             || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen)
             || !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width)
             || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
         {
             throw new StartupException($"could not open a window on display {display}: the X library libX11.so.6 is not installed");
+        }
+
+        if (_connection != 0)
+        {
+            return _screen;
         }
 
         // A null name makes Xlib read DISPLAY itself, with its own rules for hosts and screens.
@@ -46,16 +56,11 @@ internal static unsafe class DisplayProbe
             throw new StartupException($"could not open a window: the X display {display} cannot be reached");
         }
 
-        try
-        {
-            var screen = ((delegate* unmanaged<nint, int>)defaultScreen)(connection);
-            var w = ((delegate* unmanaged<nint, int, int>)width)(connection, screen);
-            var h = ((delegate* unmanaged<nint, int, int>)height)(connection, screen);
-            return w > 0 && h > 0 ? new WindowSize(w, h) : null;
-        }
-        finally
-        {
-            _ = ((delegate* unmanaged<nint, int>)close)(connection);
-        }
+        _connection = connection;
+        var screen = ((delegate* unmanaged<nint, int>)defaultScreen)(connection);
+        var w = ((delegate* unmanaged<nint, int, int>)width)(connection, screen);
+        var h = ((delegate* unmanaged<nint, int, int>)height)(connection, screen);
+        _screen = w > 0 && h > 0 ? new WindowSize(w, h) : null;
+        return _screen;
     }
 }
