@@ -23,17 +23,7 @@ internal static class DesktopApp
             SharedRandom.Seed(seed);
         }
 
-        OpenStore(options.DataDir);
-        var size = options.Size ?? WindowSettings.Load(options.DataDir) ?? WindowSize.Default;
-        var fontPath = Path.Combine(DataAssets.Folder, "fonts", "DejaVuSans-Bold.ttf");
-        if (!File.Exists(fontPath))
-        {
-            throw new AssetException($"font not found: no file {fontPath}");
-        }
-
-        // A bad asset ends the run with its message before a window opens.
-        GameAssets.LoadAll();
-        GameScenes.RegisterAll();
+        var (size, remembered, fontPath) = Prepare(options);
         // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
         var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
 
@@ -44,7 +34,7 @@ internal static class DesktopApp
         }
 
         int code;
-        using (var window = new GameWindow(options, size, fontPath, sinceStart))
+        using (var window = new GameWindow(options, size, remembered, fontPath, sinceStart))
         {
             if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
@@ -65,11 +55,14 @@ internal static class DesktopApp
             }
 
             code = window.Run(stats);
-            PersistentStore.Save();
+
+            // Still under the data folder's lock, which closing the store lets go.
             if (options.Size is null)
             {
                 WindowSettings.Save(options.DataDir, window.WindowedSize);
             }
+
+            PersistentStore.Close();
         }
 
         if (stats is not null)
@@ -78,6 +71,64 @@ internal static class DesktopApp
         }
 
         return code;
+    }
+
+    /// <summary>
+    /// Everything before the window opens, in order: saved progress, the screenshot's path, the window
+    /// size, the fonts and the data assets. Any fault ends the run here, before a window is seen.
+    /// </summary>
+    internal static (WindowSize Size, bool Remembered, string FontPath) Prepare(DesktopOptions options)
+    {
+        OpenStore(options.DataDir);
+        if (options.Screenshot is { } screenshot)
+        {
+            CheckScreenshotPath(screenshot);
+        }
+
+        var remembered = options.Size is null ? WindowSettings.Load(options.DataDir) : null;
+        var size = options.Size ?? remembered ?? WindowSize.Default;
+        var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
+        FontCache.CheckFiles(fontFolder);
+        GameAssets.LoadAll();
+        GameScenes.RegisterAll();
+        return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+    }
+
+    // What raylib's image export writes in this build; it picks the format by the extension.
+    private static readonly string[] ScreenshotFormats = [".png", ".bmp", ".jpg", ".jpeg", ".qoi"];
+
+    /// <summary>A screenshot that cannot be written is found out now, not after the whole run.</summary>
+    private static void CheckScreenshotPath(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (!ScreenshotFormats.Contains(Path.GetExtension(full), StringComparer.OrdinalIgnoreCase))
+            {
+                throw new StartupException($"--screenshot: {path} does not end in {string.Join(", ", ScreenshotFormats)}, the formats a frame can be saved in");
+            }
+
+            // Opening a named pipe to write would wait for a reader that never comes.
+            if (SafeFile.KindOf(full) is not (FileKind.Missing or FileKind.Regular) and var kind)
+            {
+                throw new StartupException($"--screenshot: {full} is {SafeFile.Describe(kind)}, not a file");
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"--screenshot: cannot write {path}: {e.Message}", e);
+        }
     }
 
     private static FileLogSink? ConfigureLog(DesktopOptions options)
@@ -111,6 +162,10 @@ internal static class DesktopApp
         try
         {
             PersistentStore.Open(folder);
+        }
+        catch (StoreException e)
+        {
+            throw new StartupException(e.Message, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -5,7 +5,6 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
-using Twofold.Scenes;
 
 namespace Twofold.Desktop;
 
@@ -26,20 +25,19 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private bool _focused;
     private bool? _fullscreenWanted;
 
+    /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
-    public GameWindow(DesktopOptions options, WindowSize size, string fontPath, Stopwatch sinceMain)
+    public GameWindow(DesktopOptions options, WindowSize size, bool fitToScreen, string fontPath, Stopwatch sinceMain)
     {
         _options = options;
         _sinceMain = sinceMain;
-        _windowedSize = size;
-
-        // raylib's window library crashes outright when it finds no display to connect to.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var screen = DisplayProbe.Check();
+        if (fitToScreen)
         {
-            throw new WindowException("could not open a window: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
+            size = size.FitTo(screen);
         }
+
+        _windowedSize = size;
 
         // Both painters start rasterising their fonts on worker threads now, while the window opens.
         var labels = new LabelPainter(fontPath);
@@ -57,9 +55,18 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             throw new WindowException("could not open a window (is a display available?)");
         }
 
+        // Where the screen could not be asked before (Wayland, Windows, macOS), the monitor can be now.
+        var monitor = Raylib.GetCurrentMonitor();
+        var onMonitor = size.FitTo(new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitToScreen && onMonitor != size)
+        {
+            Raylib.SetWindowSize(onMonitor.Width, onMonitor.Height);
+            _windowedSize = onMonitor;
+        }
+
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT);
+        Raylib.SetWindowMinSize(WindowSize.Min.Width, WindowSize.Min.Height);
         Raylib.SetTargetFPS(60);
         _input = new InputMapper();
         try

@@ -21,27 +21,35 @@ public static class Program
             return outcome.ExitCode;
         }
 
+        return Guard(() => DesktopApp.Run(options, sinceStart), Console.Error);
+    }
+
+    /// <summary>Runs <paramref name="run"/>; a fault it reports becomes one line on <paramref name="error"/> and an exit code.</summary>
+    internal static int Guard(Func<int> run, TextWriter error)
+    {
         try
         {
-            return DesktopApp.Run(options, sinceStart);
+            return run();
         }
         catch (AssetException e)
         {
-            return Fail(e.Message, 2);
+            return Fail(error, e.Message, 2);
         }
         catch (StartupException e)
         {
-            return Fail(e.Message, 2);
+            return Fail(error, e.Message, 2);
         }
         catch (WindowException e)
         {
-            return Fail(e.Message, 1);
+            return Fail(error, e.Message, 1);
         }
     }
 
-    private static int Fail(string message, int code)
+    private static int Fail(string message, int code) => Fail(Console.Error, message, code);
+
+    private static int Fail(TextWriter error, string message, int code)
     {
-        Console.Error.WriteLine($"twofold: {message.ReplaceLineEndings(" ")}");
+        error.WriteLine($"twofold: {message.ReplaceLineEndings(" ")}");
         return code;
     }
 }

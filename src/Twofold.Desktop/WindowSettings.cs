@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Storage;
 
 namespace Twofold.Desktop;
 
@@ -8,25 +9,31 @@ public static class WindowSettings
 {
     public const string FileName = "window.json";
 
+    // Two numbers; anything near this size is not a settings file.
+    private const int MaxBytes = 64 * 1024;
+
     // The file spells its entries "width" and "height"; files written by earlier runs must still read.
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    /// <summary>The remembered size, or null when there is none or the file cannot be used.</summary>
+    /// <summary>
+    /// The remembered size, raised to <see cref="WindowSize.Min"/> if smaller (the screen is checked when
+    /// the window opens), or null when there is none or the file cannot be used.
+    /// </summary>
     public static WindowSize? Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        if (SafeFile.KindOf(path) == FileKind.Missing)
         {
             return null;
         }
 
         try
         {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
+            var stored = JsonSerializer.Deserialize<Stored>(SafeFile.ReadAllText(path, MaxBytes), Json);
             var size = new WindowSize(stored?.Width ?? 0, stored?.Height ?? 0);
             if (size.IsValid)
             {
-                return size;
+                return size.FitTo(null);
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

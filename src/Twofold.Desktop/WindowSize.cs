@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twofold.Scenes;
 
 namespace Twofold.Desktop;
 
@@ -9,6 +10,9 @@ public readonly record struct WindowSize(int Width, int Height)
 
     // Beyond any monitor; a larger request is a typo, and raylib would fail on it less clearly.
     public const int MaxSide = 16384;
+
+    /// <summary>The smallest window the board and the dialogs still fit in; the window cannot be made smaller.</summary>
+    public static readonly WindowSize Min = new(BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT);
 
     public bool IsValid => Width is > 0 and <= MaxSide && Height is > 0 and <= MaxSide;
 
@@ -31,6 +35,23 @@ public readonly record struct WindowSize(int Width, int Height)
 
         size = new WindowSize(w, h);
         return size.IsValid;
+    }
+
+    /// <summary>
+    /// This size made to fit: no smaller than <see cref="Min"/>, no larger than <paramref name="screen"/>
+    /// when that is known (a screen smaller than the minimum wins).
+    /// </summary>
+    public WindowSize FitTo(WindowSize? screen)
+    {
+        var width = Math.Clamp(Width, Min.Width, MaxSide);
+        var height = Math.Clamp(Height, Min.Height, MaxSide);
+        if (screen is { } s && s.Width > 0 && s.Height > 0)
+        {
+            width = Math.Min(width, s.Width);
+            height = Math.Min(height, s.Height);
+        }
+
+        return new WindowSize(width, height);
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");

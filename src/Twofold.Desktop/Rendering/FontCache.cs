@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Twofold.Platform.Data;
+using Twofold.Platform.Storage;
 
 namespace Twofold.Desktop.Rendering;
 
@@ -22,6 +23,12 @@ internal sealed class FontCache : IDisposable
     // As raylib pads its own atlases: room for the filtering of small sizes.
     private const int Padding = 4;
 
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    // DejaVu Sans is under a megabyte; a font file is read whole into memory.
+    private const long MaxFontBytes = 64L * 1024 * 1024;
+
     private readonly Font?[] _regular = new Font?[Buckets.Length];
     private readonly Font?[] _bold = new Font?[Buckets.Length];
     private readonly Task<FontAtlas>?[] _regularWork = new Task<FontAtlas>?[Buckets.Length];
@@ -32,8 +39,9 @@ internal sealed class FontCache : IDisposable
     /// <summary>Starts rasterising every bucket on worker threads; no GL is needed until text is drawn.</summary>
     public FontCache(string folder)
     {
-        var regular = Read(Path.Combine(folder, "DejaVuSans.ttf"));
-        var bold = Read(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+        CheckFiles(folder);
+        var regular = Read(Path.Combine(folder, RegularFile));
+        var bold = Read(Path.Combine(folder, BoldFile));
 
         // Rasterising the sixteen atlases takes a good part of a second: on the main thread it would
         // hold up the first frame, and made on first use it would land in the frame a dialog opens in.
@@ -41,8 +49,33 @@ internal sealed class FontCache : IDisposable
         for (var i = 0; i < Buckets.Length; i++)
         {
             var size = Buckets[i];
-            _regularWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(regular, "DejaVuSans.ttf", size, Codepoints, Padding));
-            _boldWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(bold, "DejaVuSans-Bold.ttf", size, Codepoints, Padding));
+            _regularWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(regular, RegularFile, size, Codepoints, Padding));
+            _boldWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(bold, BoldFile, size, Codepoints, Padding));
+        }
+    }
+
+    /// <summary>
+    /// Refuses a font that is missing, cannot be opened or is not a regular file, before raylib is
+    /// asked to read it: raylib would block on a named pipe and says nothing useful about the rest.
+    /// </summary>
+    /// <exception cref="AssetException">The message names the file and the fault.</exception>
+    public static void CheckFiles(string folder)
+    {
+        foreach (var name in new[] { RegularFile, BoldFile })
+        {
+            var path = Path.Combine(folder, name);
+            try
+            {
+                SafeFile.OpenRead(path, MaxFontBytes).Dispose();
+            }
+            catch (FileNotFoundException)
+            {
+                throw new AssetException($"font not found: no file {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new AssetException($"{name}: cannot be read: {e.Message}", e);
+            }
         }
     }
 
@@ -122,11 +155,9 @@ internal sealed class FontCache : IDisposable
 
     private static byte[] Read(string path)
     {
-        if (!File.Exists(path))
-        {
-            throw new AssetException($"font not found: no file {path}");
-        }
-
-        return File.ReadAllBytes(path);
+        using var stream = SafeFile.OpenRead(path, MaxFontBytes);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
     }
 }

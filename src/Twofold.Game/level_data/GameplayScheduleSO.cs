@@ -75,9 +75,9 @@ public sealed class GameplayScheduleSO : IValidatedAsset
             return "colorDepths is empty; every disk depth needs a colour";
         }
 
-        if (!(mergeDelays > 0f))
+        if (!(mergeDelays is >= AssetLimits.MIN_MERGE_DELAYS and <= AssetLimits.MAX_MERGE_DELAYS))
         {
-            return $"mergeDelays is {mergeDelays}; it divides waits and must be above 0";
+            return $"mergeDelays is {mergeDelays}; it multiplies and divides the merge waits, so it must be from {AssetLimits.MIN_MERGE_DELAYS} to {AssetLimits.MAX_MERGE_DELAYS}";
         }
 
         (string Name, float Value)[] times =
@@ -102,9 +102,27 @@ public sealed class GameplayScheduleSO : IValidatedAsset
         ];
         foreach (var (name, value) in times)
         {
-            if (!(value >= 0f))
+            if (!AssetLimits.IsTime(value))
             {
-                return $"{name} is {value}; delays and durations must be 0 or more";
+                return $"{name} is {value}; delays and durations must be 0 or more, and at most {AssetLimits.MAX_SECONDS} seconds";
+            }
+        }
+
+        (string Name, float Value)[] sizes =
+        [
+            (nameof(mergeDisksPosition), mergeDisksPosition),
+            (nameof(mergeDiskScaleMultiplier), mergeDiskScaleMultiplier),
+            (nameof(cameraShakeStrenght), cameraShakeStrenght),
+            (nameof(cameraMoveUpDistance), cameraMoveUpDistance),
+            ("mergeDiskScaleDownTo.x", mergeDiskScaleDownTo.X),
+            ("mergeDiskScaleDownTo.y", mergeDiskScaleDownTo.Y),
+            ("mergeDiskScaleDownTo.z", mergeDiskScaleDownTo.Z),
+        ];
+        foreach (var (name, value) in sizes)
+        {
+            if (!AssetLimits.IsDistance(value))
+            {
+                return $"{name} is {value}; it must be finite and within ±{AssetLimits.MAX_DISTANCE}";
             }
         }
 

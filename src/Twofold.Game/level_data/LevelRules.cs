@@ -55,6 +55,8 @@ internal static class LevelRules
             return $"level {number} has {rods.Length} rods, {floors} floors; the layouts hold at most {MAX_FLOORS} floors";
         }
 
+        var disks = 0;
+        var total = 0L;
         for (var r = 0; r < rods.Length; r++)
         {
             var values = rods[r]?.diskValues;
@@ -74,9 +76,23 @@ internal static class LevelRules
                 {
                     return $"level {number}, rod {r}: disk value {v} is not a power of two from 2 up";
                 }
+
+                disks++;
+                total += v;
             }
         }
 
-        return null;
+        // A level is won when one disk is left after a merge, and merges keep the total: so it takes
+        // two disks or more, adding up to a power of two that a disk can carry.
+        if (disks < 2)
+        {
+            return disks == 0
+                ? $"level {number} has no disk; there is nothing to play"
+                : $"level {number} has one disk; with nothing to merge it can never be won";
+        }
+
+        return total > RodDataSO.MAX_DISK_VALUE || !BitOperations.IsPow2(total)
+            ? $"level {number}: its disks add up to {total}, not a power of two up to {RodDataSO.MAX_DISK_VALUE}, so they can never merge into one"
+            : null;
     }
 }

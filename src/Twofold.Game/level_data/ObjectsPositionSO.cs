@@ -54,14 +54,40 @@ public sealed class ObjectsPositionSO : IValidatedAsset
 
     public string? Validate()
     {
-        if (diskScaleCurve.Keys.Length == 0)
+        if (floors is null || rods is null)
+        {
+            return $"{(floors is null ? nameof(floors) : nameof(rods))} is null; it must list positions, [x, y, z] each";
+        }
+
+        if ((CheckPositions(nameof(floors), floors) ?? CheckPositions(nameof(rods), rods)) is { } placeFault)
+        {
+            return placeFault;
+        }
+
+        if (diskScaleCurve?.Keys is not { } keys)
+        {
+            return $"{(diskScaleCurve is null ? nameof(diskScaleCurve) : "diskScaleCurve.keys")} is null; a disk scale needs a curve with keys";
+        }
+
+        if (keys.Length == 0)
         {
             return "diskScaleCurve has no keys";
         }
 
-        // The curve holds its end values outside its keys, so checking up to the last key covers every depth.
-        var last = (int)MathF.Ceiling(diskScaleCurve.Keys[^1].Time);
-        for (var depth = 1; depth <= Math.Max(last, 1); depth++)
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            if (!(MathF.Abs(k.Time) <= AssetLimits.MAX_CURVE_TIME)
+                || !float.IsFinite(k.Value) || !float.IsFinite(k.InTangent) || !float.IsFinite(k.OutTangent))
+            {
+                return $"diskScaleCurve.keys[{i}] has time {k.Time}, value {k.Value}; times are depths, within ±{AssetLimits.MAX_CURVE_TIME}, and every number must be finite";
+            }
+        }
+
+        // The curve holds its end values outside its keys, so checking up to the last key (or the
+        // deepest disk, if that comes first) covers every depth.
+        var last = Math.Clamp((int)MathF.Ceiling(keys[^1].Time), 1, AssetLimits.MAX_DEPTH);
+        for (var depth = 1; depth <= last; depth++)
         {
             if (!(EvaluteDiskScale(depth) > 0f))
             {
@@ -72,6 +98,19 @@ public sealed class ObjectsPositionSO : IValidatedAsset
         return rods.Length < floors.Length * BoardRules.RODS_PER_FLOOR
             ? $"{floors.Length} floor places need {floors.Length * BoardRules.RODS_PER_FLOOR} rod places; it holds {rods.Length}"
             : null;
+    }
+
+    private static string? CheckPositions(string field, Vector3[] places)
+    {
+        for (var i = 0; i < places.Length; i++)
+        {
+            if (!AssetLimits.IsPosition(places[i]))
+            {
+                return $"{field}[{i}] is {AssetLimits.Show(places[i])}; a position must be finite and within ±{AssetLimits.MAX_DISTANCE} scene units";
+            }
+        }
+
+        return null;
     }
 
     private static int FloorsOf(string key) => key switch

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Storage;
 
 namespace Twofold.Platform.Data;
 
@@ -11,6 +12,9 @@ namespace Twofold.Platform.Data;
 /// </summary>
 public static class DataAssets
 {
+    // The largest asset is a few kilobytes; a file near this size is not one of ours.
+    private const int MAX_BYTES = 8 * 1024 * 1024;
+
     private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
 
     // Keys being read right now: an asset that refers, through others, back to itself would recurse for ever.
@@ -150,25 +154,29 @@ public static class DataAssets
     {
         var path = PathOf(key);
         var shown = Path.GetFileName(path);
-        if (!File.Exists(path))
+        string text;
+        try
+        {
+            text = SafeFile.ReadAllText(path, MAX_BYTES);
+        }
+        catch (FileNotFoundException)
         {
             throw new AssetException($"asset \"{key}\" not found: no file {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException($"{shown}: cannot be read: {e.Message}", e);
         }
 
         T? asset;
         try
         {
-            using var stream = File.OpenRead(path);
-            asset = JsonSerializer.Deserialize<T>(stream, JsonOptions);
+            asset = JsonSerializer.Deserialize<T>(text, JsonOptions);
         }
         catch (JsonException e)
         {
             var where = e.LineNumber is { } line ? $"line {line + 1}, position {e.BytePositionInLine + 1}: " : "";
             throw new AssetException($"{shown}: {where}{FirstSentence(e.Message)}", e);
-        }
-        catch (IOException e)
-        {
-            throw new AssetException($"{shown}: cannot be read: {e.Message}", e);
         }
 
         if (asset is null)

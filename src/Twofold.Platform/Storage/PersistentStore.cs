@@ -1,29 +1,31 @@
-using System.Text.Json;
 using Twofold.Platform.Diagnostics;
 
 namespace Twofold.Platform.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers. Values live in memory; once <see cref="Open"/> has
-/// named a folder, a change reaches <c>store.json</c> there before the frame ends (the engine calls
-/// <see cref="Save"/>), written to a temporary file and renamed over the old one so that a crash
-/// leaves the old or the new file, never a torn one.
+/// named a folder (and taken its lock, so that one window at a time owns it), a change reaches
+/// <c>store.json</c> there before the frame ends (the engine calls <see cref="Save"/>), written to a
+/// temporary file and renamed over the old one so that a crash leaves the old or the new file, never a
+/// torn one. A save that fails is retried less and less often, and once more at <see cref="Close"/>.
 /// </summary>
 public static class PersistentStore
 {
-    public const string FileName = "store.json";
+    public const string FileName = StoreFile.FileName;
 
     private static readonly Dictionary<string, int> Values = new(StringComparer.Ordinal);
+    private static StoreFile? _file;
     private static bool _dirty;
+    private static int _failures;
+    private static long _nextTry;
 
     static PersistentStore() => ProcessState.Register(Reset);
 
+    /// <summary>The clock the retries of a failing save are timed by (tests set their own).</summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>The store file, or null while the store is in memory only.</summary>
-    public static string? FilePath { get; private set; }
-
-    private static string TempPath => FilePath + ".tmp";
-
-    private static string BackupPath => FilePath + ".bak";
+    public static string? FilePath => _file?.FilePath;
 
     /// <summary>
     /// The folder saved progress lives in: <c>$XDG_DATA_HOME/twofold</c>, else
@@ -44,47 +46,74 @@ public static class PersistentStore
     }
 
     /// <summary>
-    /// Backs the store with <c>store.json</c> in <paramref name="folder"/> and reads it. A file that
-    /// cannot be read is kept aside as <c>store.json.corrupt</c>, a warning is logged, and the last good
-    /// copy (or the defaults) is used.
+    /// Backs the store with <c>store.json</c> in <paramref name="folder"/> and reads it. Content that is
+    /// not saved progress is kept aside as <c>store.json.corrupt</c> (<c>.corrupt.2</c>, ... when that
+    /// name is taken), a warning is logged, and the newest good copy (or the defaults) is used.
     /// </summary>
+    /// <exception cref="StoreException">
+    /// Another window uses the folder, or store.json cannot be read at all and no newer copy exists.
+    /// </exception>
     public static void Open(string folder)
     {
-        Directory.CreateDirectory(folder);
-        FilePath = Path.Combine(folder, FileName);
+        Close();
+        var file = StoreFile.Open(folder);
+        Dictionary<string, int> read;
+        bool recovered;
+        try
+        {
+            read = file.Read(out recovered);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+
+        _file = file;
         Values.Clear();
-        _dirty = false;
-
-        // A temporary file is what a crash before the rename leaves; the file it was to replace is intact.
-        TryDelete(TempPath);
-
-        if (File.Exists(FilePath))
+        foreach (var (k, v) in read)
         {
-            if (TryRead(FilePath, out var read))
-            {
-                Fill(read);
-                return;
-            }
-
-            var corrupt = FilePath + ".corrupt";
-            File.Move(FilePath, corrupt, overwrite: true);
-            DevLog.Warning($"saved progress {FilePath} could not be read; kept as {corrupt}");
+            Values[k] = v;
         }
 
-        // No file (or a bad one): a crash inside the replace, or a torn file, leaves the previous copy here.
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup))
-        {
-            Fill(backup);
-            _dirty = true;
-        }
+        _dirty = recovered;
+        _failures = 0;
+        _nextTry = 0;
     }
 
-    /// <summary>Drops the file backing and every value (tests).</summary>
+    /// <summary>A last try at a pending save, whatever the retry delay, then the folder is let go.</summary>
+    public static void Close()
+    {
+        if (_file is null)
+        {
+            return;
+        }
+
+        if (_dirty)
+        {
+            _nextTry = 0;
+            Save();
+            if (_dirty)
+            {
+                var kept = _file.PendingTemp is { } temp ? $"the latest progress is in {temp}, which the next start reads" : "the progress since the last save is lost";
+                DevLog.Error($"saved progress could not be written to {_file.FilePath} before closing; {kept}");
+            }
+        }
+
+        _file.Dispose();
+        _file = null;
+    }
+
+    /// <summary>Drops the file backing (and its lock) and every value (tests).</summary>
     internal static void Reset()
     {
-        FilePath = null;
+        _file?.Dispose();
+        _file = null;
         Values.Clear();
         _dirty = false;
+        _failures = 0;
+        _nextTry = 0;
+        Clock = TimeProvider.System;
     }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
@@ -113,78 +142,44 @@ public static class PersistentStore
     /// <summary>True when a change has not reached the file yet.</summary>
     public static bool IsDirty => _dirty;
 
-    /// <summary>Writes pending changes to the file; does nothing when nothing changed or no folder is set.</summary>
+    /// <summary>
+    /// Writes pending changes to the file; does nothing when nothing changed, no folder is set, or a
+    /// failed save is waiting out its retry delay.
+    /// </summary>
     public static void Save()
     {
-        if (!_dirty || FilePath is null)
+        if (!_dirty || _file is null || (_nextTry != 0 && Clock.GetTimestamp() < _nextTry))
         {
             return;
         }
 
         try
         {
-            var sorted = new SortedDictionary<string, int>(Values, StringComparer.Ordinal);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            _file.Write(Values);
+            _dirty = false;
+            if (_failures > 0)
             {
-                JsonSerializer.Serialize(stream, sorted, StoreJson.Options);
-                stream.Flush(flushToDisk: true);
+                DevLog.Info($"saved progress written to {_file.FilePath} again");
             }
 
-            if (File.Exists(FilePath))
+            _failures = 0;
+            _nextTry = 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The change stays in memory. Whatever stops the write (a full disk, a read-only folder)
+            // rarely clears within a frame: one warning, then tries 1, 2, 4 ... up to 60 seconds apart.
+            _failures++;
+            var delay = Math.Min(60.0, Math.Pow(2, _failures - 1));
+            _nextTry = Clock.GetTimestamp() + (long)(delay * Clock.TimestampFrequency);
+            if (_failures == 1)
             {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                DevLog.Warning($"saved progress could not be written to {_file.FilePath}: {e.Message}; trying again now and then");
             }
             else
             {
-                File.Move(TempPath, FilePath);
+                DevLog.Debug($"saved progress still cannot be written ({e.Message}); next try in {delay:0} s");
             }
-
-            _dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the change in memory and dirty: the next frame tries again.
-            DevLog.Warning($"saved progress could not be written to {FilePath}: {e.Message}");
-        }
-    }
-
-    private static void Fill(Dictionary<string, int> read)
-    {
-        foreach (var (k, v) in read)
-        {
-            Values[k] = v;
-        }
-    }
-
-    private static bool TryRead(string path, out Dictionary<string, int> values)
-    {
-        try
-        {
-            var text = File.ReadAllText(path);
-            values = JsonSerializer.Deserialize<Dictionary<string, int>>(text, StoreJson.Options) ?? [];
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            values = [];
-            return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Warning($"could not remove {path}: {e.Message}");
-        }
-    }
-
-    private static class StoreJson
-    {
-        public static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
     }
 }

@@ -33,6 +33,20 @@ public class WindowSizeTests
     [InlineData(null)]
     public void RefusesWhatIsNotAUsableSize(string? text) => Assert.False(WindowSize.TryParse(text, out _));
 
+    [Theory]
+    [InlineData(1, 1, 1280, 1024, 240, 600)]
+    [InlineData(16384, 16384, 1280, 1024, 1280, 1024)]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(720, 1280, 1280, 1024, 720, 1024)]
+    [InlineData(16384, 16384, 0, 0, 16384, 16384)]
+    [InlineData(540, 960, 200, 300, 200, 300)]
+    public void ARememberedSizeIsFittedToTheGameAndTheScreen(int w, int h, int screenW, int screenH, int fitW, int fitH)
+    {
+        WindowSize? screen = screenW > 0 ? new WindowSize(screenW, screenH) : null;
+
+        Assert.Equal(new WindowSize(fitW, fitH), new WindowSize(w, h).FitTo(screen));
+    }
+
     [Fact]
     public void TheRememberedSizeComesBackNextRun()
     {

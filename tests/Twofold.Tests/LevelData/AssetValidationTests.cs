@@ -63,7 +63,7 @@ public sealed class AssetValidationTests : IDisposable
         { """{ "levelStartDelay": 1 }""", ["colorDepths", "empty"] },
         { $$"""{ {{GOOD_SCHEDULE}}, "diskSpawnDelay": -0.1 }""", ["diskSpawnDelay", "-0.1", "0 or more"] },
         { $$"""{ {{GOOD_SCHEDULE}}, "cameraMoveToOriginDuration": -2 }""", ["cameraMoveToOriginDuration", "-2"] },
-        { $$"""{ {{GOOD_SCHEDULE}}, "mergeDelays": 0 }""", ["mergeDelays", "above 0"] },
+        { $$"""{ {{GOOD_SCHEDULE}}, "mergeDelays": 0 }""", ["mergeDelays", "from 0.01"] },
     };
 
     [Theory]

@@ -94,6 +94,26 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveFlushedButNotYetRenamedIsWhatTheNextStartPlaysOn()
+    {
+        PersistentStore.Open(_folder.Path);
+        PersistentStore.SetInt("level", 5);
+        PersistentStore.Save();
+
+        // A crash after the temporary file was written whole and flushed, before the rename.
+        var temp = _folder.File("store.json.777-1234abcd.tmp");
+        File.WriteAllText(temp, "{ \"level\": 6 }");
+        File.SetLastWriteTimeUtc(temp, File.GetLastWriteTimeUtc(StorePath).AddSeconds(1));
+
+        Reopen();
+        Assert.Equal(6, PersistentStore.GetInt("level"));
+        Assert.True(PersistentStore.IsDirty);
+        PersistentStore.Save();
+        Assert.Contains("\"level\": 6", File.ReadAllText(StorePath));
+        Assert.False(File.Exists(temp));
+    }
+
+    [Fact]
     public void ACrashInsideTheReplaceFallsBackToThePreviousCopy()
     {
         PersistentStore.Open(_folder.Path);
