@@ -119,20 +119,7 @@ public static class EffectTemplates
         rise.Additive = true;
         rise.MaxParticles = 96;
 
-        var pulse = Child(rise, "Pulse", material);
-        pulse.Looping = true;
-        pulse.Duration = 1f;
-        pulse.BurstCount = 1;
-        pulse.StartSpeed = 0f;
-        pulse.StartLifetime = 1f;
-        pulse.StartSize = 1.7f;
-        pulse.EndSize = 1.35f;
-        pulse.StartColor = Gold with { A = 0.5f };
-        pulse.FadeIn = 0.25f;
-        pulse.Additive = true;
-        pulse.MaxParticles = 2;
-        // Above the floor's slab, which would otherwise cut the glow in two.
-        pulse.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        FootPulse(rise, material, 1.7f, 1.35f, Gold with { A = 0.5f });
         return rise.SceneObject;
     }
 
@@ -146,20 +133,7 @@ public static class EffectTemplates
         root.BurstCount = 0;
         root.MaxParticles = 1;
 
-        var pulse = Child(root, "Pulse", material);
-        pulse.Looping = true;
-        pulse.Duration = 1f;
-        pulse.BurstCount = 1;
-        pulse.StartSpeed = 0f;
-        pulse.StartLifetime = 1f;
-        pulse.StartSize = 1.8f;
-        pulse.EndSize = 1.3f;
-        pulse.StartColor = Cyan with { A = 0.55f };
-        pulse.FadeIn = 0.25f;
-        pulse.Additive = true;
-        pulse.MaxParticles = 2;
-        // Above the floor's slab, as the selection marker's pulse.
-        pulse.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        FootPulse(root, material, 1.8f, 1.3f, Cyan with { A = 0.55f });
 
         var fall = Child(root, "Fall", material);
         fall.Looping = true;
@@ -181,6 +155,25 @@ public static class EffectTemplates
         fall.MaxParticles = 72;
         fall.SceneObject.Transform.LocalPosition = new Vector3(0f, BoardTemplates.HOVER_HEIGHT, 0f);
         return root.SceneObject;
+    }
+
+    // A soft ring that swells once a second at a rod's foot, under a marker's sparkles.
+    private static void FootPulse(ParticleEffect parent, Material material, float startSize, float endSize, Color color)
+    {
+        var pulse = Child(parent, "Pulse", material);
+        pulse.Looping = true;
+        pulse.Duration = 1f;
+        pulse.BurstCount = 1;
+        pulse.StartSpeed = 0f;
+        pulse.StartLifetime = 1f;
+        pulse.StartSize = startSize;
+        pulse.EndSize = endSize;
+        pulse.StartColor = color;
+        pulse.FadeIn = 0.25f;
+        pulse.Additive = true;
+        pulse.MaxParticles = 2;
+        // Above the floor's slab, which would otherwise cut the glow in two.
+        pulse.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
     }
 
     private static ParticleEffect Root(string name, Material material)

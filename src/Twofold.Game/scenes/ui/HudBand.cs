@@ -1,5 +1,7 @@
 using System.Numerics;
+using Twofold.Platform;
 using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
 
 namespace Twofold.Scenes;
 
@@ -24,4 +26,19 @@ public static class HudBand
 
     /// <summary>The band's bottom edge as a screen row (origin top-left); the board stays below it.</summary>
     public static float Bottom => MathF.Min(PixelHeight, Screen.Height);
+
+    /// <summary>
+    /// A canvas laid out as the HUD's, under every dialog (so the dialogs' overlay dims it with the
+    /// board): the HUD and each of its buttons stand on one of their own.
+    /// </summary>
+    public static SceneObject NewCanvas(string name)
+    {
+        var root = new SceneObject(name) { Layer = RenderLayers.UI };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingLayerId = UiLayers.SCREENS_ID;
+        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
+        canvas.ReferenceResolution = Reference;
+        root.AddComponent<CanvasFit>();
+        return root;
+    }
 }

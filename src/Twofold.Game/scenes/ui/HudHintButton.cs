@@ -32,12 +32,7 @@ internal static class HudHintButton
 
     public static HintAdvisor Build()
     {
-        var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerId = UiLayers.SCREENS_ID;
-        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
-        canvas.ReferenceResolution = HudBand.Reference;
-        root.AddComponent<CanvasFit>();
+        var root = HudBand.NewCanvas(NAME);
         root.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;
 
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Input;
-using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.UI;
 
@@ -26,12 +25,7 @@ internal static class HudMenuButton
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerId = UiLayers.SCREENS_ID;
-        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
-        canvas.ReferenceResolution = HudBand.Reference;
-        root.AddComponent<CanvasFit>();
+        var root = HudBand.NewCanvas(NAME);
 
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
         var button = UiKit.Node("Menu", band.Transform, UiKit.Center, Size, new Vector2(X, 0f));

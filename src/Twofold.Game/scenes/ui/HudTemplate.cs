@@ -27,14 +27,7 @@ internal static class HudTemplate
 
     public static HudParts Build()
     {
-        var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
-        var canvas = root.AddComponent<Canvas>();
-
-        // Under every dialog, so the dialogs' overlay dims the HUD with the board.
-        canvas.SortingLayerId = UiLayers.SCREENS_ID;
-        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
-        canvas.ReferenceResolution = HudBand.Reference;
-        root.AddComponent<CanvasFit>();
+        var root = HudBand.NewCanvas(NAME);
 
         Strip(root.Transform);
 

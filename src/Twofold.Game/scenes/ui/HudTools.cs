@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twofold.Board;
 using Twofold.Platform;
-using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
@@ -37,12 +36,7 @@ internal static class HudTools
 
     public static SceneObject Build(MoveHistory history)
     {
-        var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerId = UiLayers.SCREENS_ID;
-        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
-        canvas.ReferenceResolution = HudBand.Reference;
-        root.AddComponent<CanvasFit>();
+        var root = HudBand.NewCanvas(NAME);
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
 
         var puzzle = UiKit.Fill("Puzzle", band.Transform);
