@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
@@ -88,6 +89,31 @@ public sealed class SettingsDialogTests : IDisposable
         // The fresh menu counts the unlock up again and saves it as not unlocked.
         _play.Harness.StepSeconds(2.2f);
         Assert.Equal(0, PersistentStore.GetInt(Database.ARCADE_UNLOCKED_KEY, -1));
+        _play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EscapeOverTheResetQuestionClosesBothDialogsAndTheMenuAnswersAfterwards()
+    {
+        _play.Click(Row("ResetProgress"));
+        _play.Harness.StepSeconds(0.6f);
+
+        // Every open dialog takes the back key for itself: the question and Settings close together.
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        Assert.False(UIController.IsDialogShowing());
+        Assert.Empty(UIController.dialogs);
+        Assert.False(PlaySession.Find<UIOverlay>().overlay!.Enabled);
+
+        // The menu is live again: its buttons answer and the back key asks to quit.
+        _play.Click(MenuButton("Settings"));
+        Assert.IsType<Settings>(UIController.currentWindow);
+        _play.Harness.StepSeconds(0.6f);
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        _play.Press(Key.Escape);
+        Assert.True(UIController.IsDialogShowing(UIType.QuitGame));
+        Assert.Equal(12, Database.LastLevel);
         _play.AssertNoErrors();
     }
 
