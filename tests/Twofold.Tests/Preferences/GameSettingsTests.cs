@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Twofold.Platform;
+using Twofold.Platform.Storage;
 using Twofold.Preferences;
 using Twofold.Tests.Harness;
+using Twofold.Tests.Platform;
 
 namespace Twofold.Tests.Preferences;
 
@@ -30,6 +32,35 @@ public sealed class GameSettingsTests : IDisposable
         // A file written before most fields existed.
         var old = JsonSerializer.Deserialize("""{ "Muted": true }""", SettingsJson.Default.GameSettings)!;
         Assert.Equal(GameSettings.Defaults with { Muted = true }, old);
+    }
+
+    [Fact]
+    public void AChoiceIsInSettingsJsonAfterTheFramesSaveAndIsThereOnTheNextStart()
+    {
+        using var folder = new TempFolder();
+        PersistentStore.Open(folder.Path);
+        PlayerSettings.Update(s => s with { AnimationSpeed = AnimationSpeed.Fast, EffectsVolume = 30 });
+        PersistentStore.Save();
+        Assert.Contains("\"Fast\"", File.ReadAllText(folder.File(PlayerSettings.FileName)), StringComparison.Ordinal);
+
+        TestProcess.ResetWithMemoryLog();
+        Assert.Equal(GameSettings.Defaults, PlayerSettings.Current);
+        PersistentStore.Open(folder.Path);
+        Assert.Equal(GameSettings.Defaults with { AnimationSpeed = AnimationSpeed.Fast, EffectsVolume = 30 }, PlayerSettings.Current);
+        PersistentStore.Close();
+    }
+
+    [Fact]
+    public void AFileWithAnAbsurdValueIsKeptAsideAndTheDefaultsApply()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PlayerSettings.FileName), """{ "EffectsVolume": 900, "Muted": true }""");
+        PersistentStore.Open(folder.Path);
+
+        Assert.Equal(GameSettings.Defaults, PlayerSettings.Current);
+        Assert.True(File.Exists(folder.File(PlayerSettings.FileName + ".corrupt")));
+        Assert.Single(_log.Lines, l => l.Contains("effects volume 900", StringComparison.Ordinal));
+        PersistentStore.Close();
     }
 
     [Theory]

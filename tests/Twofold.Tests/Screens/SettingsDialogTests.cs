@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
@@ -124,6 +125,31 @@ public sealed class SettingsDialogTests : IDisposable
     }
 
     private static UiRect Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!.GetScreenRect();
+
+    [Fact]
+    public void EscapeOverTheResetQuestionClosesBothDialogsAndTheMenuAnswersAfterwards()
+    {
+        _play.Click(Row("ResetProgress"));
+        _play.Harness.StepSeconds(0.6f);
+
+        // Every open dialog takes the back key for itself: the question and Settings close together.
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        Assert.False(UIController.IsDialogShowing());
+        Assert.Empty(UIController.dialogs);
+        Assert.False(PlaySession.Find<UIOverlay>().overlay!.Enabled);
+
+        // The menu is live again: its buttons answer and the back key asks to quit.
+        _play.Click(MenuButton("Settings"));
+        Assert.IsType<Settings>(UIController.currentWindow);
+        _play.Harness.StepSeconds(0.6f);
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        _play.Press(Key.Escape);
+        Assert.True(UIController.IsDialogShowing(UIType.QuitGame));
+        Assert.Equal(12, Database.LastLevel);
+        _play.AssertNoErrors();
+    }
 
     private static Button MenuButton(string name) =>
         SceneGraph.Find(MenuScene.ROOT_NAME)!.Transform.Find(name)!.SceneObject.GetComponent<Button>()!;
