@@ -4,7 +4,6 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Rules;
-using BoardSnapshot = Twofold.Autoplay.BoardSnapshot;
 
 namespace Twofold.Screens;
 
@@ -61,6 +60,6 @@ public sealed class LevelPar : Component
             return SolveService.RequestLevel(data.level);
         }
 
-        return SolveService.Request(BoardSnapshot.Of(data.levelData!));
+        return SolveService.Request(BoardState.Of(data.levelData!));
     }
 }
