@@ -91,11 +91,18 @@ public sealed class PlayRecorder : Component
             RecordArcadeGame();
         }
 
-        if (_parFor is { } level && LevelPar.LastLevelFewest is { } par)
+        if (_parFor is not null && LevelPar.LastLevelFewest is not null)
         {
-            _parFor = null;
-            PlayRecords.Update(s => s.WithPar(level, par));
+            RecordPar();
         }
+    }
+
+    // Apart from the frame's step: a lambda's captures would be allocated on every step that has them in scope.
+    private void RecordPar()
+    {
+        var (level, par) = (_parFor!.Value, LevelPar.LastLevelFewest!.Value);
+        _parFor = null;
+        PlayRecords.Update(s => s.WithPar(level, par));
     }
 
     private void OnReady(LevelReadyToPlayEvent _)
