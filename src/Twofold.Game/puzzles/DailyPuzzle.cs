@@ -1,4 +1,5 @@
 using Twofold.Autoplay;
+using Twofold.Board;
 using Twofold.LevelData;
 
 namespace Twofold.Puzzles;
@@ -44,7 +45,7 @@ public static class DailyPuzzle
         {
             if (Proved(BoardForge.Candidate(shape, random), shape.MinMoves, shape.MaxMoves) is { } found)
             {
-                return new DailyLevel(date, found.Rods, found.Moves, draw);
+                return new DailyLevel(date, new BoardState(found.Rods), found.Moves, draw);
             }
         }
 
@@ -53,7 +54,7 @@ public static class DailyPuzzle
         {
             if (Proved(BoardForge.Candidate(shape, random), 1, int.MaxValue) is { } found)
             {
-                return new DailyLevel(date, found.Rods, found.Moves, draw);
+                return new DailyLevel(date, new BoardState(found.Rods), found.Moves, draw);
             }
         }
     }

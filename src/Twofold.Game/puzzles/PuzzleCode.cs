@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using System.Diagnostics.CodeAnalysis;
+using Twofold.Board;
 using Twofold.LevelData;
 
 namespace Twofold.Puzzles;
@@ -51,6 +53,9 @@ public static class PuzzleCode
         return $"{body}{CHECK_BREAK}{Check(body.ToString())}";
     }
 
+    /// <summary>The code of a board's rods.</summary>
+    public static string Encode(BoardState board) => Encode(board.Rods);
+
     /// <summary>The code of a board given as rod arrays.</summary>
     public static string Encode(int[][] rods) => Encode(rods.Select(r => (IReadOnlyList<int>)r).ToArray());
 
@@ -58,7 +63,13 @@ public static class PuzzleCode
     /// Reads a code back into a board a level can be made of: one to three floors of three rods, at most
     /// five disks a rod, values adding up to a power of two. False with the reason, in one line, otherwise.
     /// </summary>
-    public static bool TryDecode(string? text, out int[][] rods, out string fault)
+    public static bool TryDecode(string? text, [NotNullWhen(true)] out BoardState? board, out string fault)
+    {
+        board = TryDecodeRods(text, out var rods, out fault) ? new BoardState(rods) : null;
+        return board is not null;
+    }
+
+    private static bool TryDecodeRods(string? text, out int[][] rods, out string fault)
     {
         rods = [];
         var code = Normalise(text);
