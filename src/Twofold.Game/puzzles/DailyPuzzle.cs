@@ -36,6 +36,9 @@ public static class DailyPuzzle
     /// <summary>The shape of the day's board: how many disks, how many moves at the fewest.</summary>
     public static LevelShape ShapeOf(DateOnly date) => Week[((int)date.DayOfWeek + 6) % 7];
 
+    /// <summary>The fewest moves of the daily puzzle of <paramref name="date"/>.</summary>
+    public static int ParOf(DateOnly date) => For(date).Par;
+
     /// <summary>Forges the board of <paramref name="date"/>; the same date always gives the same board.</summary>
     public static DailyLevel For(DateOnly date)
     {

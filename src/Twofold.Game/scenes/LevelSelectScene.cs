@@ -40,7 +40,7 @@ internal static class LevelSelectScene
 
         UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), "Levels", 140f, UiPalette.Shadow, bold: true);
         UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), "Levels", 140f, UiPalette.OnColor, bold: true);
-        UiKit.Label("Tagline", t, UiKit.Center, new Vector2(1000f, 70f), new Vector2(0f, 668f), "Play any level you have reached again", 46f, UiPalette.Tagline);
+        UiKit.Label("Tagline", t, UiKit.Center, new Vector2(1000f, 70f), new Vector2(0f, 668f), "\u2605 par met \u00B7 1st first try \u00B7 ? hints", 46f, UiPalette.Tagline);
 
         var cells = new LevelCell[COLUMNS * ROWS];
         for (var i = 0; i < cells.Length; i++)
@@ -89,6 +89,10 @@ internal static class LevelSelectScene
         number.SceneObject.AddComponent<TextFit>().maxFontSize = 84f;
         number.SceneObject.GetComponent<TextFit>()!.minFontSize = 36f;
         var caption = UiKit.Label("Caption", button.Transform, UiKit.Bottom, new Vector2(CellSize.X, 56f), new Vector2(0f, 18f), "", 40f, UiPalette.OnColorSoft, bold: true);
+        var firstTry = UiKit.Label("FirstTry", button.Transform, UiKit.Top, new Vector2(CellSize.X - 36f, 44f), new Vector2(0f, -28f), "", 30f, UiPalette.Coin, bold: true);
+        firstTry.Alignment = TextAlignment.MiddleLeft;
+        var help = UiKit.Label("Help", button.Transform, UiKit.Top, new Vector2(CellSize.X - 36f, 44f), new Vector2(0f, -28f), "", 34f, UiPalette.OnColorSoft, bold: true);
+        help.Alignment = TextAlignment.MiddleRight;
         button.AddComponent<Button>().TargetGraphic = face;
 
         var cell = button.AddComponent<LevelCell>();
@@ -97,6 +101,8 @@ internal static class LevelSelectScene
         cell.ring = ring;
         cell.number = number;
         cell.caption = caption;
+        cell.firstTry = firstTry;
+        cell.help = help;
         cell.wonFace = UiPalette.Secondary;
         cell.wonLip = UiPalette.SecondaryLip;
         cell.currentFace = UiPalette.Primary;

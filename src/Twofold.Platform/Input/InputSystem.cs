@@ -23,6 +23,7 @@ public static class InputSystem
     private static List<(Key Key, bool Down)> _frameKeys = [];
     private static List<QueuedTap> _pendingTaps = [];
     private static List<QueuedTap> _frameTaps = [];
+    private static readonly System.Text.StringBuilder PendingText = new();
 
     static InputSystem() => ProcessState.Register(Reset);
 
@@ -51,6 +52,12 @@ public static class InputSystem
     public static bool HasPendingInput => _pendingKeys.Count > 0 || _pendingTaps.Count > 0;
 
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
+
+    /// <summary>Characters typed since the last frame (the backend's text input, after the keyboard layout), for a field that takes text.</summary>
+    public static void QueueText(string text) => PendingText.Append(text);
+
+    /// <summary>What was typed for this frame, in order; empty in most frames.</summary>
+    public static string TextThisFrame { get; private set; } = "";
 
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
 
@@ -93,6 +100,10 @@ public static class InputSystem
     {
         Array.Clear(DownThisFrame);
         Array.Clear(UpThisFrame);
+
+        // Most frames type nothing: no string is made for them.
+        TextThisFrame = PendingText.Length == 0 ? "" : PendingText.ToString();
+        PendingText.Clear();
         (_pendingKeys, _frameKeys) = (_frameKeys, _pendingKeys);
         var k = 0;
         for (; k < _frameKeys.Count; k++)
@@ -273,6 +284,8 @@ public static class InputSystem
         _pendingTaps.Clear();
         _frameTaps.Clear();
         HandlerScratch.Clear();
+        PendingText.Clear();
+        TextThisFrame = "";
         UiRaycaster = null;
         WorldTapsEnabled = true;
         IsPointerHeld = false;

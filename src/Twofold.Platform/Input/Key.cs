@@ -46,4 +46,10 @@ public enum Key
     R,
     U,
     Z,
+    C,
+    S,
+    V,
+
+    /// <summary>The key that carries "?" on most layouts (with Shift).</summary>
+    Slash,
 }
