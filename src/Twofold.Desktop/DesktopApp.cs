@@ -131,10 +131,8 @@ internal static class DesktopApp
         }
     }
 
-    private static FileLogSink? ConfigureLog(DesktopOptions options)
+    internal static FileLogSink? ConfigureLog(DesktopOptions options)
     {
-        DevLog.ClearSinks();
-
         // --screenshot-on and --quit-on watch for lines that are most often information lines, so those
         // are written even when the console and the file are not to show them.
         var watching = options.ScreenshotOn is not null || options.QuitOn.Count > 0;
@@ -153,7 +151,9 @@ internal static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"--log-file: cannot write {path}: {e.Message}", e);
+            // The game is still worth playing: the lines go to the console only.
+            DevLog.Warning($"--log-file: cannot write {path} ({e.Message}); this run logs to the console only");
+            return null;
         }
     }
 
