@@ -134,12 +134,51 @@ public class HeapQueueTests
     public void EventsCompareByTickUnderTheFloatTotalOrder(float a, float b, int expected) =>
         Assert.Equal(expected, At(a, "a").CompareTo(At(b, "b")));
 
-    private sealed class Named : Event<Named>
+    [Fact]
+    public void KeptTicksOrderExactlyAsTheEventsOwnComparison()
+    {
+        float[] ticks = [float.NaN, float.NegativeInfinity, float.MinValue, -1.5f, -float.Epsilon, -0f, 0f,
+            float.Epsilon, 0.25f, 1f, 1.0000001f, float.MaxValue, float.PositiveInfinity, -float.NaN];
+        foreach (var a in ticks)
+        {
+            foreach (var b in ticks)
+            {
+                var keys = HeapQueue<Event>.TickKey(a).CompareTo(HeapQueue<Event>.TickKey(b));
+                Assert.True(Math.Sign(keys) == At(a, "a").CompareTo(At(b, "b")), $"{a} against {b}");
+            }
+        }
+    }
+
+    [Fact]
+    public void AnEventClassWithItsOwnComparisonIsOrderedByItUntilTheQueueIsCleared()
+    {
+        var queue = new HeapQueue<Event>();
+        foreach (var (tick, name) in new[] { (1f, "L"), (3f, "R"), (2f, "E"), (0f, "A") })
+        {
+            queue.Push(new Latest { tick = tick, name = name });
+        }
+
+        // Latest puts later ticks first: the queue must follow CompareTo, not the ticks kept beside it.
+        Assert.Equal("RELA", PopAll(queue));
+
+        queue.Push(new Latest { tick = 1f, name = "L" });
+        queue.Clear();
+        queue.Push(At(2f, "B"));
+        queue.Push(At(1f, "A"));
+        Assert.Equal("AB", PopAll(queue));
+    }
+
+    private class Named : Event<Named>
     {
         public string name = "";
 
         public override void Execute()
         {
         }
+    }
+
+    private sealed class Latest : Named
+    {
+        public override int CompareTo(Event? other) => other is null ? 1 : other.tick.CompareTo(tick);
     }
 }
