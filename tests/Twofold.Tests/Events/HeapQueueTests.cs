@@ -78,6 +78,37 @@ public class HeapQueueTests
     }
 
     [Fact]
+    public void KeptTicksGiveTheSameTieOrderAsCallingCompareTo()
+    {
+        // The same pushes and pops, with many ties, through the keys and through CompareTo.
+        var random = new Random(11);
+        var keyed = new HeapQueue<Event>();
+        var compared = new HeapQueue<ByCompare>();
+        var fromKeys = new List<string>();
+        var fromCompare = new List<string>();
+        for (var i = 0; i < 400; i++)
+        {
+            var e = At(random.Next(0, 5) * 0.5f, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            keyed.Push(e);
+            compared.Push(new ByCompare(e));
+            if (random.Next(3) == 0)
+            {
+                fromKeys.Add(((Named)keyed.Pop()).name);
+                fromCompare.Add(((Named)compared.Pop().Event).name);
+            }
+        }
+
+        Assert.Equal(compared.Items.Select(c => ((Named)c.Event).name), keyed.Items.Select(e => ((Named)e).name));
+        fromKeys.Add(PopAll(keyed));
+        while (!compared.IsEmpty)
+        {
+            fromCompare.Add(((Named)compared.Pop().Event).name);
+        }
+
+        Assert.Equal(string.Concat(fromCompare), string.Concat(fromKeys));
+    }
+
+    [Fact]
     public void RemoveShiftsLaterItemsInArrayOrderAndIgnoresStrangers()
     {
         var queue = new HeapQueue<Event>();
@@ -175,6 +206,11 @@ public class HeapQueueTests
         public override void Execute()
         {
         }
+    }
+
+    private sealed record ByCompare(Event Event) : IComparable<ByCompare>
+    {
+        public int CompareTo(ByCompare? other) => Event.CompareTo(other?.Event);
     }
 
     private sealed class Latest : Named

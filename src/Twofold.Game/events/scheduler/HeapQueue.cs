@@ -12,15 +12,19 @@ namespace Twofold.Events;
 public sealed class HeapQueue<T>
     where T : IComparable<T>
 {
-    // Elements sit in a struct beside their sort key: storing a reference into a plain T[] costs a
-    // covariance type check on every write, and reading the key from the slot instead of through the
-    // element saves a pointer chase (a cache miss in a large queue) and a virtual call per compare.
-    private Slot[] items = [];
+    // The heap itself is an array of integers, each an element's sort key above the number of the slot
+    // that holds the element: a sift moves plain numbers, with no write barrier and no covariance check
+    // per move, and compares keys read from the dense array, without a pointer chase or a call.
+    // Elements stay in their slot from push to pop; the free slots are kept on a stack.
+    private long[] heap = [];
+    private Slot[] slots = [];
+    private int[] free = [];
+    private int freeCount;
     private int count;
 
-    // Events that keep the base order by tick are compared by the key kept in their slot. Any other
-    // element, or an event class that overrides CompareTo, puts the queue on CompareTo for good (until
-    // it is cleared): both paths sift the same slots the same way, so the tie order is the same.
+    // Events that keep the base order by tick are compared by key. Any other element, or an event class
+    // that overrides CompareTo, puts the queue on CompareTo until it is cleared: both ways sift the same
+    // array by the same rules, so the order of ties is the same.
     private readonly bool _elementsAreEvents = typeof(Event).IsAssignableFrom(typeof(T));
     private bool _keyed;
 
@@ -31,7 +35,7 @@ public sealed class HeapQueue<T>
     public bool IsEmpty => count == 0;
 
     /// <summary>The smallest element, not removed; only valid when the queue is not empty.</summary>
-    public T First => items[0].Item;
+    public T First => slots[(int)heap[0]].Item;
 
     /// <summary>The heap array in index order (tests and diagnostics).</summary>
     internal T[] Items
@@ -41,30 +45,31 @@ public sealed class HeapQueue<T>
             var copy = new T[count];
             for (var i = 0; i < count; i++)
             {
-                copy[i] = items[i].Item;
+                copy[i] = slots[(int)heap[i]].Item;
             }
 
             return copy;
         }
     }
 
-    public T Peek() => items[0].Item;
+    public T Peek() => slots[(int)heap[0]].Item;
 
     public void Push(T item)
     {
-        if (count == items.Length)
+        if (freeCount == 0)
         {
-            Array.Resize(ref items, Math.Max(4, items.Length * 2));
+            Grow();
         }
 
-        ref var slot = ref items[count];
-        slot.Item = item;
+        var slot = free[--freeCount];
+        slots[slot].Item = item;
+        var key = 0;
         if (_keyed)
         {
             var ev = Unsafe.As<Event>(item);
             if (ev is not null && ev.ordersByTick)
             {
-                slot.Key = TickKey(ev.tick);
+                key = TickKey(ev.tick);
             }
             else
             {
@@ -72,44 +77,38 @@ public sealed class HeapQueue<T>
             }
         }
 
-        count++;
-        if (_keyed)
-        {
-            SiftDownKeyed(0, count - 1);
-        }
-        else
-        {
-            SiftDown(0, count - 1);
-        }
+        var pos = count++;
+        heap[pos] = ((long)key << 32) | (uint)slot;
+        SiftDown(0, pos);
     }
 
     public T Pop()
     {
-        var last = items[--count];
-        items[count].Item = default!;
-        if (count == 0)
+        var root = heap[0];
+        var last = heap[--count];
+        if (count > 0)
         {
-            return last.Item;
-        }
-
-        var result = items[0].Item;
-        items[0] = last;
-        if (_keyed)
-        {
-            SiftUpKeyed();
-        }
-        else
-        {
+            heap[0] = last;
             SiftUp();
         }
 
+        var slot = (int)root;
+        var result = slots[slot].Item;
+        slots[slot].Item = default!;
+        free[freeCount++] = slot;
         return result;
     }
 
     public void Clear()
     {
-        Array.Clear(items, 0, count);
+        Array.Clear(slots);
         count = 0;
+        freeCount = 0;
+        for (var i = slots.Length - 1; i >= 0; i--)
+        {
+            free[freeCount++] = i;
+        }
+
         _keyed = _elementsAreEvents;
     }
 
@@ -124,9 +123,11 @@ public sealed class HeapQueue<T>
             return;
         }
 
+        var slot = (int)heap[i];
         count--;
-        Array.Copy(items, i + 1, items, i, count - i);
-        items[count].Item = default!;
+        Array.Copy(heap, i + 1, heap, i, count - i);
+        slots[slot].Item = default!;
+        free[freeCount++] = slot;
     }
 
     /// <summary>
@@ -144,13 +145,25 @@ public sealed class HeapQueue<T>
         return bits >= 0 ? bits : bits ^ int.MaxValue;
     }
 
+    private void Grow()
+    {
+        var size = Math.Max(4, slots.Length * 2);
+        var old = slots.Length;
+        Array.Resize(ref heap, size);
+        Array.Resize(ref slots, size);
+        Array.Resize(ref free, size);
+        for (var i = size - 1; i >= old; i--)
+        {
+            free[freeCount++] = i;
+        }
+    }
+
     private int IndexOf(T item)
     {
         var comparer = EqualityComparer<T>.Default;
-        var span = items.AsSpan(0, count);
-        for (var i = 0; i < span.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (comparer.Equals(span[i].Item, item))
+            if (comparer.Equals(slots[(int)heap[i]].Item, item))
             {
                 return i;
             }
@@ -159,103 +172,107 @@ public sealed class HeapQueue<T>
         return -1;
     }
 
-    private int Compare(T a, T b) =>
-        _elementsAreEvents ? Unsafe.As<Event>(a).CompareTo(Unsafe.As<Event>(b)) : a.CompareTo(b);
+    // The order of two heap entries: a negative number, 0 or a positive number, as Compare(A, B) is
+    // for the elements they name; the keys alone when every element orders by tick.
+    private int Compare(long a, long b) =>
+        _keyed ? ((int)(a >> 32)).CompareTo((int)(b >> 32))
+            : _elementsAreEvents ? Unsafe.As<Event>(slots[(int)a].Item).CompareTo(Unsafe.As<Event>(slots[(int)b].Item))
+            : slots[(int)a].Item.CompareTo(slots[(int)b].Item);
 
-    // Moves items[pos] toward the root (the classic heapq naming), never above startpos. The moving
-    // element is held aside and written once where it stops: parents slide down into the hole.
-    private void SiftDownKeyed(int startpos, int pos)
-    {
-        ref var heap = ref MemoryMarshal.GetArrayDataReference(items);
-        var newSlot = Unsafe.Add(ref heap, pos);
-        while (pos > startpos)
-        {
-            var parentPos = (pos - 1) >> 1;
-            ref var parent = ref Unsafe.Add(ref heap, parentPos);
-            if (parent.Key <= newSlot.Key)
-            {
-                break;
-            }
-
-            Unsafe.Add(ref heap, pos) = parent;
-            pos = parentPos;
-        }
-
-        Unsafe.Add(ref heap, pos) = newSlot;
-    }
-
-    // Walks the hole at the root down to a leaf without comparing the displaced element, then lets it rise:
-    // fewer comparisons than a top-down sift, since the last element usually belongs near the bottom.
-    private void SiftUpKeyed()
-    {
-        ref var heap = ref MemoryMarshal.GetArrayDataReference(items);
-        var n = count;
-        var newSlot = heap;
-        var pos = 0;
-        var child = 1;
-        while (child < n)
-        {
-            var right = child + 1;
-            if (right < n && Unsafe.Add(ref heap, right).Key <= Unsafe.Add(ref heap, child).Key)
-            {
-                child = right;
-            }
-
-            Unsafe.Add(ref heap, pos) = Unsafe.Add(ref heap, child);
-            pos = child;
-            child = (2 * pos) + 1;
-        }
-
-        Unsafe.Add(ref heap, pos) = newSlot;
-        SiftDownKeyed(0, pos);
-    }
-
+    // Moves heap[pos] toward the root (the classic heapq naming), never above startpos. The entry is
+    // held aside and written once where it stops: parents slide down into the hole.
     private void SiftDown(int startpos, int pos)
     {
-        var heap = items.AsSpan(0, count);
-        var newSlot = heap[pos];
-        while (pos > startpos)
+        ref var h = ref MemoryMarshal.GetArrayDataReference(heap);
+        var entry = Unsafe.Add(ref h, pos);
+        if (_keyed)
         {
-            var parentPos = (pos - 1) >> 1;
-            if (Compare(heap[parentPos].Item, newSlot.Item) <= 0)
+            var key = (int)(entry >> 32);
+            while (pos > startpos)
             {
-                break;
-            }
+                var parentPos = (pos - 1) >> 1;
+                var parent = Unsafe.Add(ref h, parentPos);
+                if ((int)(parent >> 32) <= key)
+                {
+                    break;
+                }
 
-            heap[pos] = heap[parentPos];
-            pos = parentPos;
+                Unsafe.Add(ref h, pos) = parent;
+                pos = parentPos;
+            }
+        }
+        else
+        {
+            while (pos > startpos)
+            {
+                var parentPos = (pos - 1) >> 1;
+                var parent = Unsafe.Add(ref h, parentPos);
+                if (Compare(parent, entry) <= 0)
+                {
+                    break;
+                }
+
+                Unsafe.Add(ref h, pos) = parent;
+                pos = parentPos;
+            }
         }
 
-        heap[pos] = newSlot;
+        Unsafe.Add(ref h, pos) = entry;
     }
 
+    // Walks the hole at the root down to a leaf without comparing the displaced entry, then lets it rise:
+    // fewer comparisons than a top-down sift, since the last element usually belongs near the bottom.
+    // Of two children that compare equal, the right one is promoted.
     private void SiftUp()
     {
-        var heap = items.AsSpan(0, count);
-        var n = heap.Length;
-        var newSlot = heap[0];
+        ref var h = ref MemoryMarshal.GetArrayDataReference(heap);
+        var n = count;
+        var entry = h;
         var pos = 0;
         var child = 1;
-        while (child < n)
+        if (_keyed)
         {
-            var right = child + 1;
-            if (right < n && Compare(heap[right].Item, heap[child].Item) <= 0)
+            while (child < n)
             {
-                child = right;
-            }
+                var chosen = Unsafe.Add(ref h, child);
+                var right = child + 1;
+                if (right < n)
+                {
+                    var other = Unsafe.Add(ref h, right);
+                    if ((int)(other >> 32) <= (int)(chosen >> 32))
+                    {
+                        child = right;
+                        chosen = other;
+                    }
+                }
 
-            heap[pos] = heap[child];
-            pos = child;
-            child = (2 * pos) + 1;
+                Unsafe.Add(ref h, pos) = chosen;
+                pos = child;
+                child = (2 * pos) + 1;
+            }
+        }
+        else
+        {
+            while (child < n)
+            {
+                var right = child + 1;
+                if (right < n && Compare(Unsafe.Add(ref h, right), Unsafe.Add(ref h, child)) <= 0)
+                {
+                    child = right;
+                }
+
+                Unsafe.Add(ref h, pos) = Unsafe.Add(ref h, child);
+                pos = child;
+                child = (2 * pos) + 1;
+            }
         }
 
-        heap[pos] = newSlot;
+        Unsafe.Add(ref h, pos) = entry;
         SiftDown(0, pos);
     }
 
     private struct Slot
     {
         public T Item;
-        public int Key;
     }
 }
