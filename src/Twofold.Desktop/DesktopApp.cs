@@ -27,7 +27,7 @@ internal static class DesktopApp
         // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
         var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
 
-        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000, PassClock.Names) : null;
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000, options.StatsPasses ? PassClock.Names : null) : null;
         if (stats is not null)
         {
             LevelReadyToPlayEvent.OnExecute += _ => stats.MarkReady();
