@@ -2,7 +2,7 @@ using System.Numerics;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
-using BoardValue = Twofold.Autoplay.BoardSnapshot;
+
 
 namespace Twofold.Board;
 
@@ -27,14 +27,16 @@ internal sealed class BoardRestore
     public float Duration { get; }
 
     /// <summary>Rebuilds every rod's stack at once and starts the motions; <see cref="Settle"/> ends them.</summary>
-    /// <param name="depths">How many entries the level's depth map held then: merges only ever append to it.</param>
     /// <param name="leg">Seconds of one leg of a disk's way back; a disk that changed rods takes three.</param>
-    public static BoardRestore Start(BoardValue board, int depths, LevelDataSO data, float leg)
+    public static BoardRestore Start(BoardState board, LevelDataSO data, float leg)
     {
-        // First, so that a disk grown again takes the depth it had.
-        while (data.depthMap.Count > depths)
+        // First, so that a disk grown again takes the depth it had. The same map object, in its
+        // order: the level's start event and the generator hold it too, and the next new value takes
+        // its depth from the last entry.
+        data.depthMap.Clear();
+        foreach (var (value, depth) in board.DepthMap)
         {
-            data.depthMap.RemoveAt(data.depthMap.Count - 1);
+            data.depthMap.Add(value, depth);
         }
 
         var restore = new BoardRestore(3f * leg);
@@ -130,7 +132,7 @@ internal sealed class BoardRestore
         }
     }
 
-    private static IReadOnlyList<int> Wanted(BoardValue board, int id) => id >= 0 && id < board.Rods.Count ? board.Rods[id] : [];
+    private static IReadOnlyList<int> Wanted(BoardState board, int id) => id >= 0 && id < board.Rods.Count ? board.Rods[id] : [];
 
     private static Vector3 Above(Vector3 p, float height) => new(p.X, p.Y + height, p.Z);
 

@@ -7,7 +7,7 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Sequences;
 using Twofold.Rules;
-using BoardValue = Twofold.Autoplay.BoardSnapshot;
+using Twofold.UI;
 
 namespace Twofold.Board;
 
@@ -33,8 +33,7 @@ public sealed class MoveHistory : Component
     // The undone moves, the next to redo last.
     private readonly List<MoveStep> _undone = [];
 
-    private BoardValue? _atSelection;
-    private int _depthsAtSelection;
+    private BoardState? _atSelection;
     private MoveStep? _aimed;
     private MoveStep? _replaying;
     private bool _undoable;
@@ -98,13 +97,13 @@ public sealed class MoveHistory : Component
     /// Takes over a level's moves from a saved game: the boards before each kept move, as the rules
     /// make them from the level's start, and the undone moves, the next to redo first.
     /// </summary>
-    public void Resume(IReadOnlyList<(BoardValue Before, int Depths, MoveStep Step)> kept, IEnumerable<MoveStep> undone)
+    public void Resume(IReadOnlyList<(BoardState Before, MoveStep Step)> kept, IEnumerable<MoveStep> undone)
     {
         _kept.Clear();
         _undone.Clear();
-        foreach (var (before, depths, step) in kept)
+        foreach (var (before, step) in kept)
         {
-            _kept.Add(new KeptMove(before, depths, step));
+            _kept.Add(new KeptMove(before, step));
         }
 
         _undone.AddRange(undone.Reverse());
@@ -114,9 +113,9 @@ public sealed class MoveHistory : Component
     protected override void OnEnable()
     {
         _undoable = GameModeSO.Load().gameMode != GameMode.Arcade;
+        UIController.onDialogOpen.Add(OnDialogOpen);
         LevelStartEvent.OnExecute += OnLevelStart;
         RodSouceSelectEvent.OnExecute += OnSourceSelected;
-        RodSourceDeselectEvent.OnExecute += OnSourceDeselected;
         RodTargetSelectEvent.OnExecute += OnTargetSelected;
         DiskMoveToTargetStartEvent.OnExecute += OnMoveStart;
         DisksMergeStartEvent.OnExecute += OnMergeStart;
@@ -124,9 +123,9 @@ public sealed class MoveHistory : Component
 
     protected override void OnDisable()
     {
+        UIController.onDialogOpen.Remove(OnDialogOpen);
         LevelStartEvent.OnExecute -= OnLevelStart;
         RodSouceSelectEvent.OnExecute -= OnSourceSelected;
-        RodSourceDeselectEvent.OnExecute -= OnSourceDeselected;
         RodTargetSelectEvent.OnExecute -= OnTargetSelected;
         DiskMoveToTargetStartEvent.OnExecute -= OnMoveStart;
         DisksMergeStartEvent.OnExecute -= OnMergeStart;
@@ -200,7 +199,7 @@ public sealed class MoveHistory : Component
         IsRestoring = true;
         onRestoreStart?.Invoke();
         var leg = GameplayScheduleSO.Load().diskMoveToTargetDuration * 0.5f;
-        var restore = BoardRestore.Start(move.Before, move.Depths, LevelDataSO.Load(), leg);
+        var restore = BoardRestore.Start(move.Before, LevelDataSO.Load(), leg);
         DevLog.Info($"undo: {_kept.Count} more moves can be undone, {_undone.Count} redone");
         yield return new WaitSeconds(restore.Duration);
         restore.Settle();
@@ -247,6 +246,14 @@ public sealed class MoveHistory : Component
         _replaying = null;
     }
 
+    // An undo waiting behind another (or for the lifted disk to come down) would play under the
+    // question the player has just been asked: what waits is dropped when a dialog opens.
+    private void OnDialogOpen(IUserInterface _)
+    {
+        _requested = Request.None;
+        _deselectAsked = false;
+    }
+
     private void OnLevelStart(LevelStartEvent _)
     {
         _kept.Clear();
@@ -260,21 +267,16 @@ public sealed class MoveHistory : Component
     }
 
     // The board cannot change between a source selection and the move it leads to, so the board at
-    // the selection is the board before the move.
+    // the selection is the board before the move. A deselection leaves it: the next move needs a
+    // new selection, which takes it again, and a cancelling tap that runs just after the move its
+    // frame made (two taps in one frame) would otherwise take that move's board away before the
+    // move is recorded. The aim is kept likewise; each target selection sets it anew.
     private void OnSourceSelected(RodSouceSelectEvent _)
     {
         if (_undoable)
         {
-            var data = LevelDataSO.Load();
-            _atSelection = BoardValue.Capture();
-            _depthsAtSelection = data.depthMap.Count;
+            _atSelection = BoardState.Capture();
         }
-    }
-
-    private void OnSourceDeselected(RodSourceDeselectEvent _)
-    {
-        _atSelection = null;
-        _aimed = null;
     }
 
     private void OnTargetSelected(RodTargetSelectEvent ev)
@@ -312,9 +314,9 @@ public sealed class MoveHistory : Component
         }
 
         _replaying = null;
-        _kept.Add(new KeptMove(_atSelection, _depthsAtSelection, made));
+        _kept.Add(new KeptMove(_atSelection, made));
         _atSelection = null;
     }
 
-    private sealed record KeptMove(BoardValue Before, int Depths, MoveStep Step);
+    private sealed record KeptMove(BoardState Before, MoveStep Step);
 }

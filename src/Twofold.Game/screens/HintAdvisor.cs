@@ -3,11 +3,11 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Platform.Callbacks;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.UI;
-using BoardSnapshot = Twofold.Autoplay.BoardSnapshot;
 
 namespace Twofold.Screens;
 
@@ -29,6 +29,9 @@ public sealed class HintAdvisor : Component
 
     public HintPointer? pointer;
     public HintNote? note;
+
+    /// <summary>Called when a hint points out a move: the records count it.</summary>
+    public CallbackList? onHintShown;
 
     private SolveRequest? _request;
     private float _waited;
@@ -87,36 +90,23 @@ public sealed class HintAdvisor : Component
         else if (_wanted && BoardAtRest())
         {
             _wanted = false;
-            _request = SolveService.Request(BoardSnapshot.Capture());
+            _request = SolveService.Request(BoardState.Capture());
             _waited = 0f;
         }
     }
 
     protected override void OnDestroy() => Dismiss();
 
-    // Taps reach the board, no rod is still filling, no dialog is up, and more than one disk is left.
+    // The board at rest with no dialog up, and more than one disk left: a lone disk has nothing to hint.
     private static bool BoardAtRest()
     {
-        if (!InputSystem.WorldTapsEnabled || UIController.IsDialogShowing())
+        if (UIController.IsDialogShowing())
         {
             return false;
         }
 
-        var disks = 0;
-        foreach (var rod in LevelDataSO.Load().rodList)
-        {
-            if (rod.IsAlive())
-            {
-                if (!rod.IsReady)
-                {
-                    return false;
-                }
-
-                disks += rod.DiskCount;
-            }
-        }
-
-        return disks > 1;
+        var board = BoardState.Capture();
+        return board.IsAtRest && board.DiskCount > 1;
     }
 
     private void Poll(SolveRequest request)
@@ -141,7 +131,7 @@ public sealed class HintAdvisor : Component
         }
 
         // The moves that would have made the answer stale dismiss the request, so this board is the one asked about.
-        var board = BoardSnapshot.Capture();
+        var board = BoardState.Capture();
         if (request.TryTake(board, out var solution))
         {
             Answer(solution, board);
@@ -153,7 +143,7 @@ public sealed class HintAdvisor : Component
         }
     }
 
-    private void Answer(LevelSolution solution, BoardSnapshot board)
+    private void Answer(LevelSolution solution, BoardState board)
     {
         switch (solution.Outcome)
         {
@@ -162,6 +152,7 @@ public sealed class HintAdvisor : Component
                 if (RodById(source) is { } from && RodById(target) is { } to && pointer is not null)
                 {
                     pointer.Show(from, to);
+                    onHintShown?.Invoke();
 
                     // The player may hold the hinted disk up already; the rod's own marker stands there.
                     if (ReferenceEquals(Rod.SelectedRod, from))

@@ -4,7 +4,6 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Rules;
-using BoardSnapshot = Twofold.Autoplay.BoardSnapshot;
 
 namespace Twofold.Screens;
 
@@ -78,11 +77,11 @@ public sealed class LevelPar : Component
     private static SolveRequest RequestFewest(LevelDataSO data)
     {
         // Strictly less, as the generator has it: the last number is already a random pick.
-        if (data.level >= 1 && data.level < data.allLevelsData.Length)
+        if (PuzzleLevel.Board is null && data.level >= 1 && data.level < data.allLevelsData.Length)
         {
             return SolveService.RequestLevel(data.level);
         }
 
-        return SolveService.Request(BoardSnapshot.Of(data.levelData!));
+        return SolveService.Request(BoardState.Of(data.levelData!));
     }
 }

@@ -15,7 +15,7 @@ public class LevelText : Component
 
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
-        UIExtension.SetText(SceneObject, string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay));
+        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay));
         Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
     }
 
