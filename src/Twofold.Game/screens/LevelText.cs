@@ -3,6 +3,7 @@ using System.Numerics;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -15,8 +16,11 @@ public class LevelText : Component
 
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
-        UIExtension.SetText(SceneObject, string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay));
-        Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
+        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay));
+        if (!PlayerSettings.Current.ReduceMotion)
+        {
+            Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
+        }
     }
 
     public void SetLevelText(LevelCompleteEvent obj) => UIExtension.SetText(SceneObject, "");

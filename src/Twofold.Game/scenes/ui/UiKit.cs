@@ -3,6 +3,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 
 namespace Twofold.Scenes;
 
@@ -84,6 +85,11 @@ internal static class UiKit
         {
             t.KillTweens();
             t.LocalScale = Vector3.One;
+            if (PlayerSettings.Current.ReduceMotion)
+            {
+                return;
+            }
+
             t.DoPunchScale(new Vector3(-0.08f), 0.25f, vibrato: 6, elasticity: 0.6f);
         });
         return button;
