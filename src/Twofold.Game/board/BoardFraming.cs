@@ -1,12 +1,12 @@
 using System.Numerics;
-using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Rules;
+using Twofold.Scenes;
 
-namespace Twofold.Scenes;
+namespace Twofold.Board;
 
 /// <summary>
 /// The base camera pose. Places its object so that the board in play (its floors and every rod's

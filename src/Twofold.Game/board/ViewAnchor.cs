@@ -1,6 +1,6 @@
 using Twofold.Platform;
 
-namespace Twofold.Scenes;
+namespace Twofold.Board;
 
 /// <summary>Keeps its object at one point of the framed view, so that it stays on screen whatever the window and the board.</summary>
 public sealed class ViewAnchor : Component

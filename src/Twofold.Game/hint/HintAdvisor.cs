@@ -1,4 +1,3 @@
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
@@ -7,9 +6,10 @@ using Twofold.Platform.Callbacks;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
+using Twofold.Solver;
 using Twofold.UI;
 
-namespace Twofold.Screens;
+namespace Twofold.Hint;
 
 /// <summary>
 /// The Puzzle hint: on the HUD's hint button or H it asks the solver for a shortest way on from the

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 
-namespace Twofold.Board;
+namespace Twofold.Hint;
 
 /// <summary>
 /// A hinted move on the board: the selection marker over the source rod, a glow over the target, and

@@ -1,7 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.Input;
 
-namespace Twofold.Scenes;
+namespace Twofold.Rules;
 
 /// <summary>The game scene's input switch, turned by the input events: taps reach the board only while it is on.</summary>
 public sealed class InputSwitch : Component

@@ -3,6 +3,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 

@@ -2,9 +2,9 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
-using Twofold.Screens;
+using Twofold.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.Screens;
 
 /// <summary>
 /// Colours the win screen's medal like the disk that won the level, the colour of its depth, so the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// The solver's record of the fewest moves found to each board, and the node that reached it. Millions

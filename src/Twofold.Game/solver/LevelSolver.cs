@@ -2,7 +2,7 @@ using System.Numerics;
 using Twofold.Board;
 using Twofold.LevelData;
 
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// Finds a shortest way to leave a single disk, playing by the game's tap rule and merge chain. It

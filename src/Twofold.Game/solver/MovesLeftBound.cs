@@ -1,4 +1,4 @@
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// A lower bound on the moves that still lead a board to one disk; on a board whose total is a power

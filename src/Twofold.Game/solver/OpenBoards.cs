@@ -1,4 +1,4 @@
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// The solver's boards still to expand, by the moves they promise in all (moves made plus the bound on

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Twofold.Board;
 
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// Up to nine rods in three longs, 20 bits a rod, one nibble a disk from the bottom up. A nibble holds

@@ -1,4 +1,4 @@
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// Every board the solver has reached, as rods in sorted order, with the board it came from and the

@@ -1,4 +1,4 @@
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>How a search for the shortest solution ended.</summary>
 public enum SolveOutcome

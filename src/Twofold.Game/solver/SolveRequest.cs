@@ -1,6 +1,6 @@
 using Twofold.Board;
 
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// One board handed to the <see cref="SolveService"/>, and in time its answer. The worker fills it in;

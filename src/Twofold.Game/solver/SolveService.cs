@@ -2,7 +2,7 @@ using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 
-namespace Twofold.Autoplay;
+namespace Twofold.Solver;
 
 /// <summary>
 /// Shortest solutions worked out off the frame loop. The main thread hands in a snapshot of a board and

@@ -3,7 +3,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// Shows a chunky button's state on its face: lighter under the pointer, and pushed down onto its lip

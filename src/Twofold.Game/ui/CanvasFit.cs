@@ -3,7 +3,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// Keeps the whole reference screen inside the window whatever its shape: a window wider than the

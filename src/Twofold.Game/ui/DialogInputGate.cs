@@ -1,8 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.UI;
-using Twofold.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// Locks the dialog's buttons from the moment it starts closing, so that a second tap (or Enter)

@@ -1,9 +1,8 @@
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
-using Twofold.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// Enter presses the dialog's main button, as a tap on it would, while the dialog is the one on top

@@ -1,7 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>Fades a whole button while it takes no taps, so a locked button reads as locked.</summary>
 public sealed class InteractableFade : Component

@@ -1,7 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>Shrinks a one-line label's font so that long numbers (65536 and up) still fit their box.</summary>
 public sealed class TextFit : Component

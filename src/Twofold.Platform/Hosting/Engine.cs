@@ -4,7 +4,7 @@ using Twofold.Platform.Sequences;
 using Twofold.Platform.Storage;
 using Twofold.Platform.Tweening;
 
-namespace Twofold.Platform;
+namespace Twofold.Platform.Hosting;
 
 /// <summary>Runs one frame of the game.</summary>
 public static class Engine
@@ -12,7 +12,7 @@ public static class Engine
     /// <summary>
     /// One frame: clock, input, starts, every-frame steps, timed sequences, tweens, deferred destroys
     /// (and a requested scene load), then pending saves. A fault in any step is logged and the frame goes on.
-    /// What the frame leaves moving or due is then told by <see cref="FrameDemand.Collect"/>.
+    /// What the frame leaves moving or due is then told by <see cref="FrameNeeds.Collect"/>.
     /// </summary>
     public static void Step(float realDeltaSeconds)
     {

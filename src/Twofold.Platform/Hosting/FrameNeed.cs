@@ -1,4 +1,4 @@
-namespace Twofold.Platform;
+namespace Twofold.Platform.Hosting;
 
 /// <summary>What the frame after the last one needs: to run at once (<see cref="Busy"/>), at a game time, or not until input comes.</summary>
 /// <param name="Busy">Something moves or waits on the very next frame.</param>

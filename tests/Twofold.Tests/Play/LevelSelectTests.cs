@@ -1,4 +1,3 @@
-using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
@@ -7,6 +6,7 @@ using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Screens;
+using Twofold.Solver;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;

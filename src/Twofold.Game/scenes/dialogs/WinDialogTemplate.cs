@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Platform;
 using Twofold.Screens;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 

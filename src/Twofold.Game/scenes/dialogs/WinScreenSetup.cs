@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Animation;
 using Twofold.Screens;

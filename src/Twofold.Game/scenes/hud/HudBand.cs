@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 

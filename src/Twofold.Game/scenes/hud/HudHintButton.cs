@@ -1,10 +1,12 @@
 using System.Numerics;
 using Twofold.Board;
+using Twofold.Hint;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 

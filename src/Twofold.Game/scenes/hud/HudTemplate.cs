@@ -4,6 +4,7 @@ using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 

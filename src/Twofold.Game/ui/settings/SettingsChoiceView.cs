@@ -1,8 +1,9 @@
 using Twofold.Platform;
 using Twofold.Platform.UI;
 using Twofold.Preferences;
+using Twofold.Scenes;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// A choice row's value button: shows the setting as it stands, however it changed, and steps it

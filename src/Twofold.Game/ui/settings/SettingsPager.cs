@@ -1,7 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.UI;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>Shows one page of the Settings screen at a time, its title between the page arrows.</summary>
 public sealed class SettingsPager : Component

@@ -1,6 +1,6 @@
 using Twofold.Platform.Rendering;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>How well two colours read against each other, as the web's accessibility guidelines reckon it.</summary>
 internal static class ColorContrast

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Solver;
 
-namespace Twofold.Benchmarks.Autoplay;
+namespace Twofold.Benchmarks.Solver;
 
 /// <summary>
 /// The solver's proof of every prepared level, one case a level: what the prepared-levels test pays for

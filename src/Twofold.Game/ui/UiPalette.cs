@@ -1,6 +1,6 @@
 using Twofold.Platform.Rendering;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>The dialogs' colours: warm cream cards on a dimmed board, orange ribbons, a medal in the winning disk's colour (gold before any) and a green go button.</summary>
 internal static class UiPalette

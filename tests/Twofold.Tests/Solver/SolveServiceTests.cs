@@ -1,11 +1,11 @@
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Solver;
 using Twofold.Tests.Harness;
 using Twofold.Tests.LevelData;
 
-namespace Twofold.Tests.Autoplay;
+namespace Twofold.Tests.Solver;
 
 public sealed class SolveServiceTests : IDisposable
 {

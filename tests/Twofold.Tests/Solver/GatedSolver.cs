@@ -1,7 +1,7 @@
-using Twofold.Autoplay;
 using Twofold.Board;
+using Twofold.Solver;
 
-namespace Twofold.Tests.Autoplay;
+namespace Twofold.Tests.Solver;
 
 /// <summary>
 /// The real solver behind a gate, put in the solve service's place: it notes every board and thread it

@@ -1,7 +1,7 @@
-using Twofold.Autoplay;
+using Twofold.Solver;
 using Twofold.Tests.LevelData;
 
-namespace Twofold.Tests.Autoplay;
+namespace Twofold.Tests.Solver;
 
 public class LevelSolverTests
 {

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Solver;
 
-namespace Twofold.Benchmarks.Autoplay;
+namespace Twofold.Benchmarks.Solver;
 
 /// <summary>
 /// A shortest solution of a prepared level: a small one, a six-rod one and the largest nine-rod one

@@ -1,11 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Solver;
 
-namespace Twofold.Benchmarks.Autoplay;
+namespace Twofold.Benchmarks.Solver;
 
 /// <summary>
 /// What a hint waits for: from asking the solve service about a board it has not seen to its answer,
