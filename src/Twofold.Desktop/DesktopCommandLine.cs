@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 
@@ -63,6 +64,12 @@ public static class DesktopCommandLine
             HelpName = "PATH",
             CustomParser = r => NonEmpty(r, "--screenshot"),
         };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Show the game in this language this run (the system's unless set)",
+            HelpName = string.Join('|', Tr.Languages),
+            CustomParser = ParseLanguage,
+        };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself" };
         var poolTester = new Option<bool>("--pool-tester") { Description = "Open the particle-pool demonstration instead of the game" };
@@ -91,7 +98,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, poolTester, screenshotOn, quitOn, screenshotAfter, supersample,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, language, stats, autoplay, poolTester, screenshotOn, quitOn, screenshotAfter, supersample,
         };
 
         var result = root.Parse(args);
@@ -118,6 +125,7 @@ public static class DesktopCommandLine
             Size = result.GetValue(size),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
+            Language = result.GetValue(language),
             Stats = result.GetValue(stats),
             Autoplay = result.GetValue(autoplay),
             PoolTester = result.GetValue(poolTester),
@@ -126,6 +134,18 @@ public static class DesktopCommandLine
             ScreenshotAfter = result.GetValue(screenshotAfter),
             Supersample = result.GetValue(supersample),
         });
+    }
+
+    private static string? ParseLanguage(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (Tr.Languages.Contains(text.ToLowerInvariant()))
+        {
+            return text.ToLowerInvariant();
+        }
+
+        r.AddError($"--language: '{text}' is not a language of the game ({string.Join(", ", Tr.Languages)})");
+        return null;
     }
 
     private static GameMode? ParseMode(ArgumentResult r)

@@ -45,6 +45,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The language shown this run, overriding the system's; null for the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Open the particle-pool demonstration scene instead of the game.</summary>
     public bool PoolTester { get; init; }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Twofold.Events;
 using Twofold.Platform;
@@ -15,7 +14,7 @@ public class LevelText : Component
 
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
-        UIExtension.SetText(SceneObject, string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay));
+        UIExtension.SetText(SceneObject, Tr.Format("hud.level", PuzzleLevel.InPlay));
         Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
     }
 

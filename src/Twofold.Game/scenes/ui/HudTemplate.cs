@@ -72,7 +72,7 @@ internal static class HudTemplate
         level.SceneObject.AddComponent<LevelText>();
 
         var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
-        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), "BEST", 52f, UiPalette.HudCaption, bold: true);
+        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), Tr.Get("hud.best"), 52f, UiPalette.HudCaption, bold: true);
         var coin = UiKit.Node("Coin", chip.Transform, UiKit.Bottom, new Vector2(180f, 180f), new Vector2(0f, 6f));
         UiKit.Rounded("Rim", coin.Transform, 90f, UiPalette.CoinRim);
         UiKit.Rounded("Face", coin.Transform, 78f, UiPalette.Coin, grow: -12f);
@@ -84,8 +84,8 @@ internal static class HudTemplate
 
     private static (ScoreText Score, BestScoreText Best) BuildArcade(Transform group)
     {
-        var scoreValue = Card(group, "Score", ScoreX, "SCORE");
-        var bestValue = Card(group, "Best", BestX, "BEST");
+        var scoreValue = Card(group, "Score", ScoreX, Tr.Get("hud.score"));
+        var bestValue = Card(group, "Best", BestX, Tr.Get("hud.best"));
 
         // Hidden until a chain starts; the multiplier rides on the badge, so it swells with it.
         // Small at rest: it is 1.4 times larger after the first merge and almost twice that after the second.

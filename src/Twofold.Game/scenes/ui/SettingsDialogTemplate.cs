@@ -18,23 +18,24 @@ internal static class SettingsDialogTemplate
 
     public static SceneObject Build()
     {
-        var shell = DialogShell.Build<Settings>(UIType.Settings.ToString(), CardSize, "Settings", out var settings);
+        var shell = DialogShell.Build<Settings>(UIType.Settings.ToString(), CardSize, "", out var settings);
+        shell.Title.Keyed("settings.title");
         var card = shell.Card.Transform;
 
         var fullscreen = Row("Fullscreen", card, 330f, FullscreenToggle.OFF_TEXT, UiPalette.Secondary, UiPalette.SecondaryLip);
         fullscreen.SceneObject.AddComponent<FullscreenToggle>()._text = Caption(fullscreen);
-        UiKit.Label("FullscreenHint", card, UiKit.Center, new Vector2(620f, 50f), new Vector2(0f, 225f), "also F11 or Alt+Enter", 38f, UiPalette.MutedInk);
+        UiKit.Label("FullscreenHint", card, UiKit.Center, new Vector2(620f, 50f), new Vector2(0f, 225f), "", 38f, UiPalette.MutedInk).Keyed("settings.fullscreen_hint");
 
-        var ask = Row("YesNo", card, 80f, "Ask a question", UiPalette.Secondary, UiPalette.SecondaryLip);
+        var ask = Row("YesNo", card, 80f, "", UiPalette.Secondary, UiPalette.SecondaryLip).Keyed("settings.ask");
         ask.OnClick.Add(settings.ShowYesNoPoup);
 
-        var reset = Row("ResetProgress", card, -120f, ResetProgressButton.TITLE, UiPalette.Danger, UiPalette.DangerLip);
+        var reset = Row("ResetProgress", card, -120f, "", UiPalette.Danger, UiPalette.DangerLip).Keyed("dialog.reset.title");
         reset.SceneObject.AddComponent<ResetProgressButton>()._text = Caption(reset);
 
         // Made again at once, so the menu beneath shows the fresh progress.
         reset.SceneObject.AddComponent<ReloadScene>().time = 0f;
 
-        var close = UiKit.PrimaryButton("Close", card, UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 110f), "Close", UiPalette.Primary, UiPalette.PrimaryLip);
+        var close = UiKit.PrimaryButton("Close", card, UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 110f), "", UiPalette.Primary, UiPalette.PrimaryLip).Keyed("settings.close");
         close.SceneObject.AddComponent<ButtonCloseUI>();
         shell.SetPrimary(close);
         return shell.Root;

@@ -3,6 +3,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -63,6 +64,20 @@ internal static class UiKit
         text.Wrap = false;
         text.Alignment = TextAlignment.MiddleCenter;
         return text;
+    }
+
+    /// <summary>Makes <paramref name="label"/> show the catalogue text under <paramref name="key"/>, in whatever language is picked later too.</summary>
+    public static Text Keyed(this Text label, string key)
+    {
+        label.SceneObject.AddComponent<TrText>().Set(key);
+        return label;
+    }
+
+    /// <summary>Makes a <see cref="PrimaryButton"/>'s caption the catalogue text under <paramref name="key"/>.</summary>
+    public static Button Keyed(this Button button, string key)
+    {
+        button.Transform.Find(LABEL_NAME)!.SceneObject.GetComponent<Text>()!.Keyed(key);
+        return button;
     }
 
     /// <summary>
