@@ -1,3 +1,5 @@
+using Twofold.LevelData;
+
 namespace Twofold.LevelForge;
 
 /// <summary>

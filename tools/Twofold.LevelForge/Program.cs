@@ -1,8 +1,11 @@
+using Twofold.LevelData;
+
 namespace Twofold.LevelForge;
 
 /// <summary>
 /// Forges prepared levels: <c>--seed N</c> runs the plan and prints the levels as lines of the level
-/// asset; <c>--shape</c> tries one shape of your own; <c>--survey PATH</c> proves a level asset's levels.
+/// asset; <c>--shape</c> tries one shape of your own; <c>--survey PATH</c> proves a level asset's levels;
+/// <c>--daily YYYY-MM-DD [--days N]</c> forges and proves the daily puzzles from that date on.
 /// </summary>
 public static class Program
 {
@@ -13,6 +16,8 @@ public static class Program
         var stateCap = 400_000;
         LevelShape? shape = null;
         string? survey = null;
+        DateOnly? daily = null;
+        var days = 1;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -25,6 +30,8 @@ public static class Program
                     case "--state-cap": stateCap = Number(args[i], value); break;
                     case "--shape": shape = ParseShape(value); break;
                     case "--survey": survey = value; break;
+                    case "--daily": daily = DateOnly.TryParseExact(value, "yyyy-MM-dd", out var d) ? d : throw new FormatException($"--daily: {value} is not a date (YYYY-MM-DD)"); break;
+                    case "--days": days = Number(args[i], value); break;
                     default: throw new FormatException($"unknown option {args[i]}");
                 }
 
@@ -35,6 +42,11 @@ public static class Program
         {
             Console.Error.WriteLine($"levelforge: {e.Message}");
             return 2;
+        }
+
+        if (daily is { } first)
+        {
+            return DailySurvey.Run(first, days, Console.Out);
         }
 
         if (survey is not null)

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Twofold.Autoplay;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 
@@ -17,7 +18,7 @@ namespace Twofold.Benchmarks.Autoplay;
 public class HintSolveBenchmark
 {
     private List<int>[] _start = [];
-    private BoardSnapshot _board = null!;
+    private BoardState _board = null!;
 
     [Params(31, 60)]
     public int Level { get; set; }
@@ -30,7 +31,7 @@ public class HintSolveBenchmark
     {
         ProcessState.ResetAll();
         var level = LevelDataSO.Load().allLevelsData[Level - 1];
-        _start = BoardSnapshot.Of(level).ToLists();
+        _start = BoardState.Of(level).ToLists();
         foreach (var (source, target) in LevelSolver.Solve(level).Moves.Take(MovesMade))
         {
             LevelSolver.ApplyMove(_start, source, target);
@@ -41,7 +42,7 @@ public class HintSolveBenchmark
     public void Setup()
     {
         ProcessState.ResetAll();
-        _board = new BoardSnapshot(_start);
+        _board = new BoardState(_start);
     }
 
     [Benchmark]

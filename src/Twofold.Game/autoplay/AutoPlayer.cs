@@ -1,9 +1,7 @@
 using Twofold.Board;
-using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
-using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
 using Twofold.Scenes;
 using Twofold.Screens;
@@ -51,7 +49,7 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>The board as the solver reads it: each live rod's values bottom first, indexed by rod ID.</summary>
-    public static List<int>[] ReadBoard() => BoardSnapshot.Capture().ToLists();
+    public static List<int>[] ReadBoard() => BoardState.Capture().ToLists();
 
     protected override void Update()
     {
@@ -71,7 +69,7 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (!InputSystem.WorldTapsEnabled || BoardMoving())
+        if (!BoardMotion.Capture().IsStill)
         {
             _wait = TAP_PAUSE;
             return;
@@ -87,37 +85,11 @@ public sealed class AutoPlayer : Component
         TapNextMove();
     }
 
-    private static bool BoardMoving()
-    {
-        foreach (var rod in LevelDataSO.Load().rodList)
-        {
-            if (!rod.IsAlive())
-            {
-                continue;
-            }
-
-            if (Tweens.IsTweening(rod.Transform) || !rod.IsReady)
-            {
-                return true;
-            }
-
-            foreach (var disk in rod.disks)
-            {
-                if (Tweens.IsTweening(disk.Transform))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
     private static List<int>[] Copy(List<int>[] board) => [.. board.Select(r => new List<int>(r))];
 
     private void TapNextMove()
     {
-        var board = BoardSnapshot.Capture();
+        var board = BoardState.Capture();
         if ((_next >= _plan.Count || !board.Matches(_expected)) && !Plan(board))
         {
             return;
@@ -166,10 +138,10 @@ public sealed class AutoPlayer : Component
     /// search runs on the solver's own thread, so no frame waits for it: the plan starts a frame or more
     /// after the board came to rest.
     /// </summary>
-    private bool Plan(BoardSnapshot board)
+    private bool Plan(BoardState board)
     {
         // The board moved on while the solver worked (the player took a turn): that answer is of no use.
-        if (_request is not null && !_request.Board.Equals(board))
+        if (_request is not null && !_request.Board.SameRods(board))
         {
             _request.Cancel();
             _request = null;

@@ -1,3 +1,5 @@
+using Twofold.Board;
+
 namespace Twofold.Autoplay;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class SolveRequest
     private LevelSolution? _solution;
     private Exception? _fault;
 
-    internal SolveRequest(BoardSnapshot board, int stateCap, int? level, int generation)
+    internal SolveRequest(BoardState board, int stateCap, int? level, int generation)
     {
         Board = board;
         StateCap = stateCap;
@@ -21,7 +23,7 @@ public sealed class SolveRequest
     }
 
     /// <summary>The board asked about, as it stood when asked.</summary>
-    public BoardSnapshot Board { get; }
+    public BoardState Board { get; }
 
     public int StateCap { get; }
 
@@ -54,9 +56,9 @@ public sealed class SolveRequest
     }
 
     /// <summary>True with the solution once it has come in, if the board asked about is still <paramref name="now"/>; a stale answer is never taken.</summary>
-    public bool TryTake(BoardSnapshot now, out LevelSolution solution)
+    public bool TryTake(BoardState now, out LevelSolution solution)
     {
-        if (Solution is { } s && Board.Equals(now))
+        if (Solution is { } s && Board.SameRods(now))
         {
             solution = s;
             return true;

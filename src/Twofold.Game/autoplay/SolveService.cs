@@ -1,3 +1,4 @@
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 
@@ -17,7 +18,7 @@ public static class SolveService
     // A monitor rather than a Lock: the worker sleeps on it and the idle wait wakes on it.
     private static readonly object Gate = new();
     private static readonly Queue<SolveRequest> Queue = [];
-    private static readonly Dictionary<BoardSnapshot, LevelSolution> ByBoard = [];
+    private static readonly Dictionary<BoardState, LevelSolution> ByBoard = new(BoardState.RodsComparer);
     private static readonly Dictionary<int, LevelSolution> ByLevel = [];
     private static Thread? _worker;
     private static SolveRequest? _running;
@@ -26,7 +27,7 @@ public static class SolveService
     static SolveService() => ProcessState.Register(Reset);
 
     /// <summary>The search the worker runs; tests put a slow or counting one in its place.</summary>
-    internal static Func<BoardSnapshot, int, CancellationToken, LevelSolution> Solver { get; set; } = SolveWithLevelSolver;
+    internal static Func<BoardState, int, CancellationToken, LevelSolution> Solver { get; set; } = SolveWithLevelSolver;
 
     /// <summary>Whether a request is queued or being solved.</summary>
     public static bool IsBusy
@@ -41,7 +42,7 @@ public static class SolveService
     }
 
     /// <summary>Asks for a shortest solution of <paramref name="board"/>; returns at once, done already when the answer is known.</summary>
-    public static SolveRequest Request(BoardSnapshot board, int stateCap = LevelSolver.DEFAULT_STATE_CAP) =>
+    public static SolveRequest Request(BoardState board, int stateCap = LevelSolver.DEFAULT_STATE_CAP) =>
         Enqueue(board, stateCap, null);
 
     /// <summary>Asks for a shortest solution of prepared level <paramref name="level"/> (from 1), worked out once per run.</summary>
@@ -51,7 +52,7 @@ public static class SolveService
         var all = LevelDataSO.Load().allLevelsData;
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(level, all.Length);
-        return Enqueue(BoardSnapshot.Of(all[level - 1]), LevelSolver.DEFAULT_STATE_CAP, level);
+        return Enqueue(BoardState.Of(all[level - 1]), LevelSolver.DEFAULT_STATE_CAP, level);
     }
 
     /// <summary>The fewest moves that win prepared level <paramref name="level"/>, once a request for it has been answered.</summary>
@@ -84,7 +85,7 @@ public static class SolveService
         return true;
     }
 
-    private static SolveRequest Enqueue(BoardSnapshot board, int stateCap, int? level)
+    private static SolveRequest Enqueue(BoardState board, int stateCap, int? level)
     {
         lock (Gate)
         {
@@ -143,7 +144,7 @@ public static class SolveService
         while (true)
         {
             SolveRequest request;
-            Func<BoardSnapshot, int, CancellationToken, LevelSolution> solver;
+            Func<BoardState, int, CancellationToken, LevelSolution> solver;
             lock (Gate)
             {
                 _running = null;
@@ -177,7 +178,7 @@ public static class SolveService
         }
     }
 
-    private static void Solve(SolveRequest request, Func<BoardSnapshot, int, CancellationToken, LevelSolution> solver)
+    private static void Solve(SolveRequest request, Func<BoardState, int, CancellationToken, LevelSolution> solver)
     {
         LevelSolution? solution = null;
         Exception? fault = null;
@@ -211,7 +212,7 @@ public static class SolveService
         }
     }
 
-    private static LevelSolution SolveWithLevelSolver(BoardSnapshot board, int stateCap, CancellationToken cancel) =>
+    private static LevelSolution SolveWithLevelSolver(BoardState board, int stateCap, CancellationToken cancel) =>
         LevelSolver.Solve(board.Rods, stateCap, cancel);
 
     // Requests from before the reset are cancelled and their answers dropped; the worker thread stays,

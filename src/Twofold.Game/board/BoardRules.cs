@@ -6,7 +6,8 @@ namespace Twofold.Board;
 
 /// <summary>
 /// The board's rules and fixed numbers, each written once: the rods of a floor, the disks a rod holds,
-/// the drop the tap rule allows and whether any is left, the template keys and how far new pieces slide in from.
+/// the drop the tap rule allows and whether any is left, when the board is at rest, the template keys and how far
+/// new pieces slide in from. The rules on a <see cref="BoardState"/> are pure: they read the value and nothing else.
 /// </summary>
 public static class BoardRules
 {
@@ -67,4 +68,41 @@ public static class BoardRules
 
         return false;
     }
+
+    /// <summary>The tap rule for a move on a board of values: both rods stand, they differ, the source has a disk and the target takes it.</summary>
+    public static bool CanMove(BoardState board, int source, int target)
+    {
+        if (source == target || !board.HasRod(source) || !board.HasRod(target))
+        {
+            return false;
+        }
+
+        var from = board.Rods[source];
+        var to = board.Rods[target];
+        return from.Count > 0 && AcceptsDrop(from[^1], to.Count, to.Count == 0 ? 0 : to[^1]);
+    }
+
+    /// <summary>Whether the tap rule allows any drop of a top disk on another standing rod, as <see cref="HasLegalMove(IReadOnlyList{Rod})"/> on the live board.</summary>
+    public static bool HasLegalMove(BoardState board)
+    {
+        var n = board.Rods.Count;
+        for (var s = 0; s < n; s++)
+        {
+            for (var t = 0; t < n; t++)
+            {
+                if (CanMove(board, s, t))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The board is at rest when no move, merge or undo plays and every rod its floors call for stands
+    /// with all its disks made: a floor on its way or a rod refilling is a board still changing.
+    /// </summary>
+    public static bool IsAtRest(BoardMotion motion) => !motion.Playing && motion.RodsSettled;
 }

@@ -7,6 +7,7 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Sequences;
 using Twofold.Rules;
+using Twofold.UI;
 
 namespace Twofold.Board;
 
@@ -71,18 +72,18 @@ public sealed class MoveHistory : Component
     protected override void OnEnable()
     {
         _undoable = GameModeSO.Load().gameMode != GameMode.Arcade;
+        UIController.onDialogOpen.Add(OnDialogOpen);
         LevelStartEvent.OnExecute += OnLevelStart;
         RodSouceSelectEvent.OnExecute += OnSourceSelected;
-        RodSourceDeselectEvent.OnExecute += OnSourceDeselected;
         DiskMoveToTargetStartEvent.OnExecute += OnMoveStart;
         DisksMergeStartEvent.OnExecute += OnMergeStart;
     }
 
     protected override void OnDisable()
     {
+        UIController.onDialogOpen.Remove(OnDialogOpen);
         LevelStartEvent.OnExecute -= OnLevelStart;
         RodSouceSelectEvent.OnExecute -= OnSourceSelected;
-        RodSourceDeselectEvent.OnExecute -= OnSourceDeselected;
         DiskMoveToTargetStartEvent.OnExecute -= OnMoveStart;
         DisksMergeStartEvent.OnExecute -= OnMergeStart;
     }
@@ -137,6 +138,14 @@ public sealed class MoveHistory : Component
         onRestoreEnd?.Invoke();
     }
 
+    // An undo waiting behind another (or for the lifted disk to come down) would play under the
+    // question the player has just been asked: what waits is dropped when a dialog opens.
+    private void OnDialogOpen(IUserInterface _)
+    {
+        _requested = false;
+        _deselectAsked = false;
+    }
+
     private void OnLevelStart(LevelStartEvent _)
     {
         _before.Clear();
@@ -147,7 +156,10 @@ public sealed class MoveHistory : Component
     }
 
     // The board cannot change between a source selection and the move it leads to, so the board at
-    // the selection is the board before the move; the disk lifted keeps its resting place.
+    // the selection is the board before the move; the disk lifted keeps its resting place. A
+    // deselection leaves it: the next move needs a new selection, which takes it again, and a
+    // cancelling tap that runs just after the move its frame made (two taps in one frame) would
+    // otherwise take that move's board away before the move is recorded.
     private void OnSourceSelected(RodSouceSelectEvent _)
     {
         if (_undoable)
@@ -155,8 +167,6 @@ public sealed class MoveHistory : Component
             _atSelection = BoardSnapshot.Take(LevelDataSO.Load());
         }
     }
-
-    private void OnSourceDeselected(RodSourceDeselectEvent _) => _atSelection = null;
 
     private void OnMoveStart(DiskMoveToTargetStartEvent _) => Commit();
 

@@ -25,7 +25,8 @@ public partial class Rod
         var k = s.mergeDelays;
 
         var t = Math.Clamp(s.mergeDisksPosition, 0f, 1f);
-        var from = new Vector2(bottom.Transform.LocalPosition.X, bottom.Transform.LocalPosition.Y);
+        // The bottom disk may still be falling back from a cancelled lift: the disks meet above where it rests.
+        var from = new Vector2(bottom.OrigPosition.X, bottom.OrigPosition.Y);
         var hover = SelectedDiskLocal;
         var middlePoint = from + (t * (new Vector2(hover.X, hover.Y) - from));
         yield return Merge(top, bottom, middlePoint, bothFromSingleRod);

@@ -51,8 +51,13 @@ public partial class Rod : Component, IPointerTapHandler
     public bool IsEmpty => disks.Count == 0;
 
     /// <summary>Where the next disk's underside goes, relative to the rod.</summary>
+    /// <remarks>
+    /// Taken from where the top disk rests, not where it is this instant: a disk put back or refused
+    /// is still falling (or shaking) when the next drop on it can already start, and a landing point
+    /// read off it then would leave the dropped disk hanging in mid-air for good.
+    /// </remarks>
     public Vector3 RodTopPosition =>
-        disks.TryPeek(out var top) ? Raise(LocalPointOf(top.Transform), top.HalfHeight) : FirstDiskLocal;
+        disks.TryPeek(out var top) ? Raise(top.OrigPosition, top.HalfHeight) : FirstDiskLocal;
 
     private Vector3 FirstDiskLocal => firstDiskPos is null ? Vector3.Zero : LocalPointOf(firstDiskPos);
 
@@ -124,6 +129,16 @@ public partial class Rod : Component, IPointerTapHandler
             return;
         }
 
+        // A tap that cancels the selection can share its frame with the tap that used it for a move
+        // (two quick clicks, two rod keys): by the time the cancel runs the disk has gone, and the
+        // rod's new top must not be shaken or dropped, nor the selection of another rod be forgotten.
+        if (!ReferenceEquals(SelectedRod, this))
+        {
+            _dropRefused = false;
+            DevLog.Warning($"{SceneObject.Name} ignores a stale deselection");
+            return;
+        }
+
         SelectedRod = null;
         var refused = _dropRefused;
         _dropRefused = false;
@@ -167,6 +182,7 @@ public partial class Rod : Component, IPointerTapHandler
 
         var moving = source.disks.Pop();
         disks.TryPeek(out var below);
+        var landing = RodTopPosition;
         moving.Transform.SetParent(Transform, worldPositionStays: true);
         moving.Transform.KillTweens();
         disks.Push(moving);
@@ -185,7 +201,7 @@ public partial class Rod : Component, IPointerTapHandler
         }
         else
         {
-            MoveDiskInside(moving, source, this, TopPosition(below.Shape));
+            MoveDiskInside(moving, source, this, landing);
         }
     }
 

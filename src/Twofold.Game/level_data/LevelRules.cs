@@ -22,7 +22,7 @@ internal static class LevelRules
 
         for (var i = 0; i < levels.Length; i++)
         {
-            if (CheckLevel(levels[i], i + 1) is { } fault)
+            if (CheckLevel(levels[i], $"level {i + 1}") is { } fault)
             {
                 return fault;
             }
@@ -36,23 +36,24 @@ internal static class LevelRules
 
     public static bool IsDiskValue(int v) => v >= 2 && BitOperations.IsPow2(v);
 
-    private static string? CheckLevel(LevelElementsData? level, int number)
+    /// <summary>What keeps one level from being played, or null; <paramref name="name"/> ("level 3", "the board") names it in the message.</summary>
+    public static string? CheckLevel(LevelElementsData? level, string name)
     {
         var rods = level?.rodDataSOs;
         if (rods is null || rods.Length == 0)
         {
-            return $"level {number} has no rods";
+            return $"{name} has no rods";
         }
 
         if (rods.Length % BoardRules.RODS_PER_FLOOR != 0)
         {
-            return $"level {number} has {rods.Length} rods; a level needs a multiple of {BoardRules.RODS_PER_FLOOR} (one floor is {BoardRules.RODS_PER_FLOOR} rods)";
+            return $"{name} has {rods.Length} rods; a level needs a multiple of {BoardRules.RODS_PER_FLOOR} (one floor is {BoardRules.RODS_PER_FLOOR} rods)";
         }
 
         var floors = rods.Length / BoardRules.RODS_PER_FLOOR;
         if (floors > MAX_FLOORS)
         {
-            return $"level {number} has {rods.Length} rods, {floors} floors; the layouts hold at most {MAX_FLOORS} floors";
+            return $"{name} has {rods.Length} rods, {floors} floors; the layouts hold at most {MAX_FLOORS} floors";
         }
 
         var disks = 0;
@@ -62,19 +63,19 @@ internal static class LevelRules
             var values = rods[r]?.diskValues;
             if (values is null)
             {
-                return $"level {number}, rod {r} has no diskValues";
+                return $"{name}, rod {r} has no diskValues";
             }
 
             if (values.Length > BoardRules.ROD_CAPACITY)
             {
-                return $"level {number}, rod {r} holds {values.Length} disks; a rod holds at most {BoardRules.ROD_CAPACITY}";
+                return $"{name}, rod {r} holds {values.Length} disks; a rod holds at most {BoardRules.ROD_CAPACITY}";
             }
 
             foreach (var v in values)
             {
                 if (!IsDiskValue(v))
                 {
-                    return $"level {number}, rod {r}: disk value {v} is not a power of two from 2 up";
+                    return $"{name}, rod {r}: disk value {v} is not a power of two from 2 up";
                 }
 
                 disks++;
@@ -87,12 +88,12 @@ internal static class LevelRules
         if (disks < 2)
         {
             return disks == 0
-                ? $"level {number} has no disk; there is nothing to play"
-                : $"level {number} has one disk; with nothing to merge it can never be won";
+                ? $"{name} has no disk; there is nothing to play"
+                : $"{name} has one disk; with nothing to merge it can never be won";
         }
 
         return total > RodDataSO.MAX_DISK_VALUE || !BitOperations.IsPow2(total)
-            ? $"level {number}: its disks add up to {total}, not a power of two up to {RodDataSO.MAX_DISK_VALUE}, so they can never merge into one"
+            ? $"{name}: its disks add up to {total}, not a power of two up to {RodDataSO.MAX_DISK_VALUE}, so they can never merge into one"
             : null;
     }
 }

@@ -64,7 +64,7 @@ public static class GameScenes
         WinScreenSetup.Build(framing);
 
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
-        HudMenuButton.Build();
+        HudMenuButton.Build(history);
         HudTools.Build(history);
 
         // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts. And

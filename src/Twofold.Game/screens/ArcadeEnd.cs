@@ -1,9 +1,7 @@
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
-using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -31,6 +29,9 @@ public sealed class ArcadeEnd : Component
     private bool _ready;
     private float _deadFor;
 
+    // Judged once each time the board comes to rest: values change only by a move, and a move is no rest.
+    private bool? _deadAtRest;
+
     /// <summary>True once the popup has been opened for this game.</summary>
     public bool IsOver { get; private set; }
 
@@ -57,8 +58,15 @@ public sealed class ArcadeEnd : Component
             return;
         }
 
-        var rods = LevelDataSO.Load().rodList;
-        if (!AtRest(rods) || BoardRules.HasLegalMove(rods))
+        if (!BoardMotion.Capture().IsAtRest)
+        {
+            _deadAtRest = null;
+            _deadFor = 0f;
+            return;
+        }
+
+        _deadAtRest ??= !BoardState.Capture().HasLegalMove;
+        if (UIController.IsDialogShowing() || _deadAtRest == false)
         {
             _deadFor = 0f;
             return;
@@ -74,32 +82,6 @@ public sealed class ArcadeEnd : Component
             // The dead board stands still, and an idle window would sleep through the pause.
             FrameDemand.WakeAt(GameTime.Time + PAUSE - _deadFor);
         }
-    }
-
-    // No move or merge playing, no floor on its way, no rod making disks, no dialog up. Every move's
-    // end runs the refill check in the same tick as the end itself, so a refill it starts is visible
-    // here as a rod spawning or a floor missing its rods.
-    private static bool AtRest(List<Rod> rods)
-    {
-        if (!InputSystem.WorldTapsEnabled || UIController.IsDialogShowing())
-        {
-            return false;
-        }
-
-        if (rods.Count != LevelDataSO.Load().floorCount * BoardRules.RODS_PER_FLOOR)
-        {
-            return false;
-        }
-
-        foreach (var rod in rods)
-        {
-            if (!rod.IsAlive() || !rod.IsReady)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private void Open()

@@ -7,7 +7,6 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.UI;
-using BoardSnapshot = Twofold.Autoplay.BoardSnapshot;
 
 namespace Twofold.Screens;
 
@@ -87,36 +86,23 @@ public sealed class HintAdvisor : Component
         else if (_wanted && BoardAtRest())
         {
             _wanted = false;
-            _request = SolveService.Request(BoardSnapshot.Capture());
+            _request = SolveService.Request(BoardState.Capture());
             _waited = 0f;
         }
     }
 
     protected override void OnDestroy() => Dismiss();
 
-    // Taps reach the board, no rod is still filling, no dialog is up, and more than one disk is left.
+    // The board at rest with no dialog up, and more than one disk left: a lone disk has nothing to hint.
     private static bool BoardAtRest()
     {
-        if (!InputSystem.WorldTapsEnabled || UIController.IsDialogShowing())
+        if (UIController.IsDialogShowing())
         {
             return false;
         }
 
-        var disks = 0;
-        foreach (var rod in LevelDataSO.Load().rodList)
-        {
-            if (rod.IsAlive())
-            {
-                if (!rod.IsReady)
-                {
-                    return false;
-                }
-
-                disks += rod.DiskCount;
-            }
-        }
-
-        return disks > 1;
+        var board = BoardState.Capture();
+        return board.IsAtRest && board.DiskCount > 1;
     }
 
     private void Poll(SolveRequest request)
@@ -141,7 +127,7 @@ public sealed class HintAdvisor : Component
         }
 
         // The moves that would have made the answer stale dismiss the request, so this board is the one asked about.
-        var board = BoardSnapshot.Capture();
+        var board = BoardState.Capture();
         if (request.TryTake(board, out var solution))
         {
             Answer(solution, board);
@@ -153,7 +139,7 @@ public sealed class HintAdvisor : Component
         }
     }
 
-    private void Answer(LevelSolution solution, BoardSnapshot board)
+    private void Answer(LevelSolution solution, BoardState board)
     {
         switch (solution.Outcome)
         {

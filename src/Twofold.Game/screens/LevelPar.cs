@@ -3,7 +3,6 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
-using BoardSnapshot = Twofold.Autoplay.BoardSnapshot;
 
 namespace Twofold.Screens;
 
@@ -60,6 +59,6 @@ public sealed class LevelPar : Component
             return SolveService.RequestLevel(data.level);
         }
 
-        return SolveService.Request(BoardSnapshot.Of(data.levelData!));
+        return SolveService.Request(BoardState.Of(data.levelData!));
     }
 }

@@ -16,7 +16,10 @@ public class GotoScene : Component
     public bool useKeyCode;
     public Key keyCode = Key.Escape;
 
-    public virtual void LoadScene()
+    public virtual void LoadScene() => LoadSceneNow();
+
+    /// <summary>Loads the scene whatever an override of <see cref="LoadScene"/> would first check.</summary>
+    protected void LoadSceneNow()
     {
         try
         {

@@ -180,6 +180,15 @@ public sealed class UIController : Component
     private static void OnOneDialogHide(IUserInterface ui)
     {
         DevLog.Info($"Hide {ui.Type}");
+
+        // A dialog that closed while another lay over it was not on top, so its close popped nothing;
+        // shown again it would stand as the current window while its object goes, and the screen
+        // under it would never be clear again. What is closing or gone leaves the stack here.
+        while (dialogs.Count > 0 && IsGone(dialogs.Peek(), ui))
+        {
+            dialogs.Pop();
+        }
+
         if (dialogs.Count > 0)
         {
             ShowDialog(dialogs.Peek(), UIShowType.SHOW_PREVIOUS);
@@ -188,5 +197,11 @@ public sealed class UIController : Component
 
         currentWindow = null;
         OnScreenClear.Invoke();
+    }
+
+    private static bool IsGone(IUserInterface dialog, IUserInterface hiding)
+    {
+        var obj = dialog.GetInstantiatable();
+        return ReferenceEquals(dialog, hiding) || !obj.IsAlive() || dialog is UserInterface { IsClosing: true };
     }
 }

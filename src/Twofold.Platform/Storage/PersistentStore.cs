@@ -15,9 +15,9 @@ public static class PersistentStore
 
     private static readonly Dictionary<string, int> Values = new(StringComparer.Ordinal);
     private static StoreFile? _file;
+    private static readonly Dictionary<string, ISavedDocument> Documents = new(StringComparer.Ordinal);
+    private static readonly SaveRetry Retry = new();
     private static bool _dirty;
-    private static int _failures;
-    private static long _nextTry;
 
     static PersistentStore() => ProcessState.Register(Reset);
 
@@ -77,8 +77,11 @@ public static class PersistentStore
         }
 
         _dirty = recovered;
-        _failures = 0;
-        _nextTry = 0;
+        Retry.Clear();
+        foreach (var document in Documents.Values)
+        {
+            document.Open(file);
+        }
     }
 
     /// <summary>A last try at a pending save, whatever the retry delay, then the folder is let go.</summary>
@@ -91,7 +94,7 @@ public static class PersistentStore
 
         if (_dirty)
         {
-            _nextTry = 0;
+            Retry.Now();
             Save();
             if (_dirty)
             {
@@ -100,20 +103,46 @@ public static class PersistentStore
             }
         }
 
+        foreach (var document in Documents.Values)
+        {
+            document.Close(_file);
+        }
+
         _file.Dispose();
         _file = null;
     }
 
-    /// <summary>Drops the file backing (and its lock) and every value (tests).</summary>
+    /// <summary>Drops the file backing (and its lock), every value and every saved document (tests).</summary>
     internal static void Reset()
     {
         _file?.Dispose();
         _file = null;
         Values.Clear();
+        foreach (var document in Documents.Values)
+        {
+            document.Detach();
+        }
+
+        Documents.Clear();
         _dirty = false;
-        _failures = 0;
-        _nextTry = 0;
+        Retry.Clear();
         Clock = TimeProvider.System;
+    }
+
+    /// <summary>Saves <paramref name="document"/> with the store from now on, reading it at once when a folder is open.</summary>
+    internal static void Attach(ISavedDocument document)
+    {
+        if (Documents.Remove(document.FileName, out var older))
+        {
+            older.Detach();
+            DevLog.Debug($"a newer saved document takes the place of the one for {document.FileName}");
+        }
+
+        Documents[document.FileName] = document;
+        if (_file is not null)
+        {
+            document.Open(_file);
+        }
     }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
@@ -139,42 +168,52 @@ public static class PersistentStore
         Values.Clear();
     }
 
-    /// <summary>True when a change has not reached the file yet.</summary>
+    /// <summary>True when a change to the values has not reached store.json yet.</summary>
     public static bool IsDirty => _dirty;
 
     /// <summary>
-    /// Writes pending changes to the file; does nothing when nothing changed, no folder is set, or a
-    /// failed save is waiting out its retry delay.
+    /// Writes pending changes to the files (store.json and every saved document); does nothing for a
+    /// file when nothing in it changed, no folder is set, or a failed save is waiting out its retry delay.
     /// </summary>
     public static void Save()
     {
-        if (!_dirty || _file is null || (_nextTry != 0 && Clock.GetTimestamp() < _nextTry))
+        if (_file is null)
+        {
+            return;
+        }
+
+        SaveValues(_file);
+        foreach (var document in Documents.Values)
+        {
+            document.Save(_file, Clock);
+        }
+    }
+
+    private static void SaveValues(StoreFile file)
+    {
+        if (!_dirty || !Retry.IsDue(Clock))
         {
             return;
         }
 
         try
         {
-            _file.Write(Values);
+            file.Write(Values);
             _dirty = false;
-            if (_failures > 0)
+            if (Retry.Failures > 0)
             {
-                DevLog.Info($"saved progress written to {_file.FilePath} again");
+                DevLog.Info($"saved progress written to {file.FilePath} again");
             }
 
-            _failures = 0;
-            _nextTry = 0;
+            Retry.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The change stays in memory. Whatever stops the write (a full disk, a read-only folder)
-            // rarely clears within a frame: one warning, then tries 1, 2, 4 ... up to 60 seconds apart.
-            _failures++;
-            var delay = Math.Min(60.0, Math.Pow(2, _failures - 1));
-            _nextTry = Clock.GetTimestamp() + (long)(delay * Clock.TimestampFrequency);
-            if (_failures == 1)
+            // The change stays in memory, tried again less and less often.
+            var delay = Retry.Failed(Clock);
+            if (Retry.Failures == 1)
             {
-                DevLog.Warning($"saved progress could not be written to {_file.FilePath}: {e.Message}; trying again now and then");
+                DevLog.Warning($"saved progress could not be written to {file.FilePath}: {e.Message}; trying again now and then");
             }
             else
             {

@@ -1,4 +1,5 @@
 using Twofold.Autoplay;
+using Twofold.Board;
 
 namespace Twofold.Tests.Autoplay;
 
@@ -9,7 +10,7 @@ namespace Twofold.Tests.Autoplay;
 /// </summary>
 internal sealed class GatedSolver : IDisposable
 {
-    private readonly List<(BoardSnapshot Board, int Thread)> _calls = [];
+    private readonly List<(BoardState Board, int Thread)> _calls = [];
     private readonly int _held;
 
     /// <param name="held">How many calls, from the first, wait at the gate.</param>
@@ -24,7 +25,7 @@ internal sealed class GatedSolver : IDisposable
 
     public ManualResetEventSlim Gate { get; } = new();
 
-    public IReadOnlyList<(BoardSnapshot Board, int Thread)> Calls
+    public IReadOnlyList<(BoardState Board, int Thread)> Calls
     {
         get
         {
@@ -37,7 +38,7 @@ internal sealed class GatedSolver : IDisposable
 
     public void Dispose() => Gate.Set();
 
-    private LevelSolution Solve(BoardSnapshot board, int stateCap, CancellationToken cancel)
+    private LevelSolution Solve(BoardState board, int stateCap, CancellationToken cancel)
     {
         int index;
         lock (_calls)

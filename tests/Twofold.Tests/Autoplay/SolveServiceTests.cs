@@ -1,4 +1,5 @@
 using Twofold.Autoplay;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Tests.Harness;
@@ -27,7 +28,7 @@ public sealed class SolveServiceTests : IDisposable
     {
         using var solver = new GatedSolver();
 
-        var request = SolveService.Request(new BoardSnapshot(rods));
+        var request = SolveService.Request(new BoardState(rods));
 
         Assert.True(SolveService.WaitUntilIdle(Patience));
         Assert.True(request.IsDone);
@@ -40,13 +41,13 @@ public sealed class SolveServiceTests : IDisposable
     public void AnAnswerIsKeptPerBoardButNotOneTheStateCapCutShort()
     {
         using var solver = new GatedSolver();
-        var board = new BoardSnapshot(Levels.Values(LevelDataSO.Load().allLevelsData[12]));
+        var board = new BoardState(Levels.Values(LevelDataSO.Load().allLevelsData[12]));
 
         var capped = SolveService.Request(board, stateCap: 50);
         SolveService.WaitUntilIdle(Patience);
         var full = SolveService.Request(board);
         SolveService.WaitUntilIdle(Patience);
-        var again = SolveService.Request(new BoardSnapshot(board.Rods));
+        var again = SolveService.Request(new BoardState(board.Rods));
 
         Assert.Equal(SolveOutcome.StateCapReached, capped.Solution!.Outcome);
         Assert.True(full.Solution!.Solved);
@@ -74,7 +75,7 @@ public sealed class SolveServiceTests : IDisposable
         SolveService.WaitUntilIdle(Patience);
         var calls = solver.Calls.Count;
         var second = SolveService.RequestLevel(10);
-        var asABoard = SolveService.Request(BoardSnapshot.Of(level));
+        var asABoard = SolveService.Request(BoardState.Of(level));
         SolveService.WaitUntilIdle(Patience);
 
         Assert.True(second.IsDone);
@@ -90,9 +91,9 @@ public sealed class SolveServiceTests : IDisposable
     public void ACancelledRequestIsNeverAnsweredQueuedOrRunning()
     {
         using var solver = new GatedSolver(held: 1);
-        var running = SolveService.Request(new BoardSnapshot([[4, 2], [2], []]));
+        var running = SolveService.Request(new BoardState([[4, 2], [2], []]));
         Assert.True(solver.Waiting.Wait(Patience));
-        var queued = SolveService.Request(new BoardSnapshot([[2], [2], []]));
+        var queued = SolveService.Request(new BoardState([[2], [2], []]));
 
         queued.Cancel();
         running.Cancel();
@@ -107,8 +108,8 @@ public sealed class SolveServiceTests : IDisposable
     [Fact]
     public void ABoardTheSolverRefusesComesBackAsAFaultAndTheWorkerGoesOn()
     {
-        var tooMany = SolveService.Request(new BoardSnapshot(Enumerable.Repeat(new[] { 2 }, 10)));
-        var next = SolveService.Request(new BoardSnapshot([[2], [2], []]));
+        var tooMany = SolveService.Request(new BoardState(Enumerable.Repeat(new[] { 2 }, 10)));
+        var next = SolveService.Request(new BoardState([[2], [2], []]));
 
         Assert.True(SolveService.WaitUntilIdle(Patience));
         Assert.IsType<ArgumentException>(tooMany.Fault);
@@ -119,7 +120,7 @@ public sealed class SolveServiceTests : IDisposable
     [Fact]
     public void AProcessResetDropsTheAnswersAskedForBeforeIt()
     {
-        var board = new BoardSnapshot([[4, 2], [2], []]);
+        var board = new BoardState([[4, 2], [2], []]);
         using (var solver = new GatedSolver(held: 1))
         {
             var before = SolveService.Request(board);
@@ -142,15 +143,15 @@ public sealed class SolveServiceTests : IDisposable
     [Fact]
     public void ATakenAnswerIsOnlyForTheBoardAskedAbout()
     {
-        var request = SolveService.Request(new BoardSnapshot([[4, 2], [2], []]));
+        var request = SolveService.Request(new BoardState([[4, 2], [2], []]));
         SolveService.WaitUntilIdle(Patience);
 
-        Assert.False(request.TryTake(new BoardSnapshot([[4], [2, 2], []]), out _));
-        Assert.True(request.TryTake(new BoardSnapshot([[4, 2], [2], []]), out var solution));
+        Assert.False(request.TryTake(new BoardState([[4], [2, 2], []]), out _));
+        Assert.True(request.TryTake(new BoardState([[4, 2], [2], []]), out var solution));
         Assert.Single(solution.Moves);
     }
 
-    private static IEnumerable<BoardSnapshot> OneDiskBoards()
+    private static IEnumerable<BoardState> OneDiskBoards()
     {
         for (var rods = 1; rods <= 9; rods++)
         {
@@ -158,7 +159,7 @@ public sealed class SolveServiceTests : IDisposable
             {
                 for (var value = 2; value <= 1 << 16; value *= 2)
                 {
-                    yield return new BoardSnapshot(Enumerable.Range(0, rods).Select(r => r == at ? new[] { value } : []));
+                    yield return new BoardState(Enumerable.Range(0, rods).Select(r => r == at ? new[] { value } : []));
                 }
             }
         }

@@ -35,5 +35,6 @@ public sealed class LegalMoveTests : IDisposable
         _play = new PlaySession(rods: rods, schedule: PlaySession.Instant());
         _play.StepUntilReady();
         Assert.Equal(expected, BoardRules.HasLegalMove(PlaySession.Data.rodList));
+        Assert.Equal(expected, BoardState.Capture().HasLegalMove);
     }
 }

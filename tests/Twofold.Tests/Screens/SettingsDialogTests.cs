@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
@@ -33,6 +34,7 @@ public sealed class SettingsDialogTests : IDisposable
     {
         var asked = new List<bool>();
         Screen.FullScreenHandler = asked.Add;
+        Row("Fullscreen");
         var toggle = PlaySession.Find<FullscreenToggle>();
         Assert.Equal(FullscreenToggle.OFF_TEXT, toggle._text!.Value);
 
@@ -91,8 +93,73 @@ public sealed class SettingsDialogTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(240, 600)]
+    [InlineData(1920, 1080)]
+    public void EveryRowOfEveryPageLiesOnTheCardApartFromTheOthers(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var pager = _settings.SceneObject.GetComponent<SettingsPager>()!;
+        var card = Rect(_settings.Transform.Find($"{DialogShell.CardName}/Face")!.SceneObject);
+        for (var p = 0; p < pager.Count; p++)
+        {
+            pager.Show(p);
+            _play.Harness.Step();
+            // Each row, and the buttons of a choice row on their own, as the pointer meets them.
+            var parts = pager.pages[p].Transform.Children
+                .SelectMany(row => row.SceneObject.GetComponentsInChildren<Button>().Select(b => b.SceneObject).Prepend(row.SceneObject).Distinct()
+                    .Select(o => (Name: o == row.SceneObject ? o.Name : $"{row.SceneObject.Name}/{o.Name}", Rect: Rect(o))))
+                .Append((Name: "Close", Rect: Rect(_settings.Transform.Find($"{DialogShell.CardName}/Close")!.SceneObject)))
+                .ToList();
+            Assert.NotEmpty(parts);
+            foreach (var (name, rect) in parts)
+            {
+                Assert.True(rect.X >= card.X && rect.Right <= card.Right && rect.Y >= card.Y && rect.Bottom <= card.Bottom, $"{pager.titles[p]}: {name} runs off the card");
+                foreach (var (other, otherRect) in parts.Where(o => o.Name != name && !o.Name.StartsWith(name + "/", StringComparison.Ordinal) && !name.StartsWith(o.Name + "/", StringComparison.Ordinal)))
+                {
+                    var apart = rect.Right <= otherRect.X || otherRect.Right <= rect.X || rect.Bottom <= otherRect.Y || otherRect.Bottom <= rect.Y;
+                    Assert.True(apart, $"{pager.titles[p]}: {name} overlaps {other}");
+                }
+            }
+        }
+    }
+
+    private static UiRect Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!.GetScreenRect();
+
+    [Fact]
+    public void EscapeOverTheResetQuestionClosesBothDialogsAndTheMenuAnswersAfterwards()
+    {
+        _play.Click(Row("ResetProgress"));
+        _play.Harness.StepSeconds(0.6f);
+
+        // Every open dialog takes the back key for itself: the question and Settings close together.
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        Assert.False(UIController.IsDialogShowing());
+        Assert.Empty(UIController.dialogs);
+        Assert.False(PlaySession.Find<UIOverlay>().overlay!.Enabled);
+
+        // The menu is live again: its buttons answer and the back key asks to quit.
+        _play.Click(MenuButton("Settings"));
+        Assert.IsType<Settings>(UIController.currentWindow);
+        _play.Harness.StepSeconds(0.6f);
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        _play.Press(Key.Escape);
+        Assert.True(UIController.IsDialogShowing(UIType.QuitGame));
+        Assert.Equal(12, Database.LastLevel);
+        _play.AssertNoErrors();
+    }
+
     private static Button MenuButton(string name) =>
         SceneGraph.Find(MenuScene.ROOT_NAME)!.Transform.Find(name)!.SceneObject.GetComponent<Button>()!;
 
-    private Button Row(string name) => _settings.Transform.Find($"{DialogShell.CardName}/{name}")!.SceneObject.GetComponent<Button>()!;
+    private Button Row(string name)
+    {
+        var pager = _settings.SceneObject.GetComponent<SettingsPager>()!;
+        var page = pager.pages.First(p => p.Transform.Find(name) is not null);
+        pager.Show(page.Name);
+        _play.Harness.Step();
+        return page.Transform.Find(name)!.SceneObject.GetComponent<Button>()!;
+    }
 }

@@ -49,6 +49,28 @@ public sealed class DialogLifeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoDialogsClosedInOneFrameLeaveAClearScreenWhicheverClosesFirst(bool lowerFirst)
+    {
+        Register(UIType.Settings, animationLength: 0.5f);
+        Register(UIType.YesNoPopup, animationLength: 0.5f);
+        var lower = Open(UIType.Settings, UIShowType.OVER_CURRENT);
+        var upper = Open(UIType.YesNoPopup, UIShowType.OVER_CURRENT);
+        _h.Step(4);
+
+        (lowerFirst ? lower : upper).Close();
+        (lowerFirst ? upper : lower).Close();
+        _h.Step(4);
+
+        Assert.False(lower.SceneObject.IsAlive());
+        Assert.False(upper.SceneObject.IsAlive());
+        Assert.Empty(Stack());
+        Assert.Null(UIController.currentWindow);
+        Assert.Equal("clear", _n.Seen.Last(e => e is "clear" || e.StartsWith("in:", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]
     public void AnimationsAddTheCurrentStateLengthToTheEntryAndToTheCloseWhenThereIsAHideTrigger(bool hasHide, int closeFrames)

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
+using Twofold.Screens;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
 
 /// <summary>
 /// The small menu button at the left end of the HUD band: a click or the back key leaves the game
-/// for the menu, unless a dialog is on screen, which takes the back key first.
+/// for the menu (an Arcade game with moves asks first), unless a dialog is on screen, which takes the back key first.
 /// </summary>
 /// <remarks>
 /// It is a canvas of its own, laid out as the HUD's, so that the HUD itself still takes no tap: only
@@ -23,7 +25,7 @@ internal static class HudMenuButton
 
     public static readonly Vector2 Size = new(124f, 124f);
 
-    public static SceneObject Build()
+    public static SceneObject Build(MoveHistory history)
     {
         var root = HudBand.NewCanvas(NAME);
 
@@ -43,7 +45,8 @@ internal static class HudMenuButton
         }
 
         look.button = button.AddComponent<Button>();
-        var back = button.AddComponent<GotoSceneUnlessDialog>();
+        var back = button.AddComponent<LeaveGameButton>();
+        back.history = history;
         back.sceneName = GameScenes.MENU;
         back.useKeyCode = true;
         back.keyCode = Key.Escape;

@@ -2,38 +2,66 @@ using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
-using Twofold.Screens;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
 
 /// <summary>
-/// The settings dialog: fullscreen on and off, the yes/no example, resetting the progress behind a
-/// question, and a close button that Enter presses.
+/// The settings dialog: the pages of <see cref="SettingsPages"/> one at a time, turned by the arrows
+/// beside the page's title, and a close button that Enter presses. A choice row is its label on the
+/// left and its value on a button on the right; an action row is one wide button.
 /// </summary>
 internal static class SettingsDialogTemplate
 {
-    private static readonly Vector2 CardSize = new(840f, 1180f);
-    private static readonly Vector2 RowSize = new(620f, 140f);
+    public const string PagerName = "Pages";
+
+    private static readonly Vector2 CardSize = new(840f, 1320f);
+    private const float HeaderY = 440f;
+    private const float FirstRowY = 270f;
+    private const float RowPitch = 150f;
+    private static readonly Vector2 ArrowSize = new(120f, 110f);
+    private static readonly Vector2 LabelSize = new(380f, 120f);
+    private static readonly Vector2 ValueSize = new(330f, 110f);
+    private static readonly Vector2 ActionSize = new(720f, 120f);
+
+    // The small controls' captions are small text: the deeper face keeps white on it readable.
+    private static readonly Color ControlFace = UiPalette.SecondaryLip;
+    private static readonly Color ControlLip = UiPalette.HudEdge;
 
     public static SceneObject Build()
     {
-        var shell = DialogShell.Build<Settings>(UIType.Settings.ToString(), CardSize, "", out var settings);
+        var shell = DialogShell.Build<Settings>(UIType.Settings.ToString(), CardSize, "", out _);
         shell.Title.Keyed("settings.title");
         var card = shell.Card.Transform;
 
-        var fullscreen = Row("Fullscreen", card, 330f, FullscreenToggle.OFF_TEXT, UiPalette.Secondary, UiPalette.SecondaryLip);
-        fullscreen.SceneObject.AddComponent<FullscreenToggle>()._text = Caption(fullscreen);
-        UiKit.Label("FullscreenHint", card, UiKit.Center, new Vector2(620f, 50f), new Vector2(0f, 225f), "", 38f, UiPalette.MutedInk).Keyed("settings.fullscreen_hint");
+        var pages = SettingsPages.All();
+        var pager = shell.Root.AddComponent<SettingsPager>();
+        var header = UiKit.Node(PagerName, card, UiKit.Center, new Vector2(CardSize.X, ArrowSize.Y), new Vector2(0f, HeaderY));
+        pager.title = UiKit.Label("Title", header.Transform, UiKit.Center, new Vector2(460f, ArrowSize.Y), Vector2.Zero, "", 54f, UiPalette.Ink, bold: true);
+        var previous = UiKit.PrimaryButton("Previous", header.Transform, UiKit.Center, ArrowSize, new Vector2(-330f, 0f), "<", ControlFace, ControlLip);
+        previous.OnClick.Add(() => pager.Turn(-1));
+        var next = UiKit.PrimaryButton("Next", header.Transform, UiKit.Center, ArrowSize, new Vector2(330f, 0f), ">", ControlFace, ControlLip);
+        next.OnClick.Add(() => pager.Turn(1));
 
-        var ask = Row("YesNo", card, 80f, "", UiPalette.Secondary, UiPalette.SecondaryLip).Keyed("settings.ask");
-        ask.OnClick.Add(settings.ShowYesNoPoup);
+        pager.pages = new SceneObject[pages.Count];
+        pager.titles = new string[pages.Count];
+        for (var p = 0; p < pages.Count; p++)
+        {
+            var page = pages[p];
+            if (page.Rows.Count > SettingsPage.MaxRows)
+            {
+                throw new InvalidOperationException($"the Settings page {page.Name} has {page.Rows.Count} rows; it holds at most {SettingsPage.MaxRows}");
+            }
 
-        var reset = Row("ResetProgress", card, -120f, "", UiPalette.Danger, UiPalette.DangerLip).Keyed("dialog.reset.title");
-        reset.SceneObject.AddComponent<ResetProgressButton>()._text = Caption(reset);
+            var pageObject = UiKit.Fill(page.Name, card);
+            for (var r = 0; r < page.Rows.Count; r++)
+            {
+                AddRow(pageObject.Transform, page.Rows[r], FirstRowY - (r * RowPitch));
+            }
 
-        // Made again at once, so the menu beneath shows the fresh progress.
-        reset.SceneObject.AddComponent<ReloadScene>().time = 0f;
+            pager.pages[p] = pageObject;
+            pager.titles[p] = page.Title;
+        }
 
         var close = UiKit.PrimaryButton("Close", card, UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 110f), "", UiPalette.Primary, UiPalette.PrimaryLip).Keyed("settings.close");
         close.SceneObject.AddComponent<ButtonCloseUI>();
@@ -41,8 +69,25 @@ internal static class SettingsDialogTemplate
         return shell.Root;
     }
 
-    private static Button Row(string name, Transform card, float y, string caption, Color face, Color lip) =>
-        UiKit.PrimaryButton(name, card, UiKit.Center, RowSize, new Vector2(0f, y), caption, face, lip);
+    /// <summary>The caption of a button made by <see cref="UiKit.PrimaryButton"/> (an action row's, say).</summary>
+    public static Text Caption(Button button) => button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!;
 
-    private static Text Caption(Button button) => button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!;
+    private static void AddRow(Transform page, SettingsRow row, float y)
+    {
+        if (!row.IsChoice)
+        {
+            var (face, lip) = row.Tone == SettingsRowTone.Danger ? (UiPalette.Danger, UiPalette.DangerLip) : (UiPalette.Secondary, UiPalette.SecondaryLip);
+            var action = UiKit.PrimaryButton(row.Name, page, UiKit.Center, ActionSize, new Vector2(0f, y), row.Label, face, lip);
+            row.Configure!(action);
+            return;
+        }
+
+        var line = UiKit.Node(row.Name, page, UiKit.Center, new Vector2(ActionSize.X, ActionSize.Y), new Vector2(0f, y));
+        var label = UiKit.Label("Name", line.Transform, new Vector2(0f, 0.5f), LabelSize, new Vector2(10f, 0f), row.Label, 46f, UiPalette.Ink);
+        label.Alignment = TextAlignment.MiddleLeft;
+        var value = UiKit.PrimaryButton("Value", line.Transform, new Vector2(1f, 0.5f), ValueSize, Vector2.Zero, "", ControlFace, ControlLip);
+        var view = value.SceneObject.AddComponent<SettingsChoiceView>();
+        view.row = row;
+        view.caption = Caption(value);
+    }
 }

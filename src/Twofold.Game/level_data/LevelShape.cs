@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twofold.Board;
 
-namespace Twofold.LevelForge;
+namespace Twofold.LevelData;
 
 /// <summary>
 /// What a forged level looks like: its rods, how many disks and how many of the rods stand empty, the

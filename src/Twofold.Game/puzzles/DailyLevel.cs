@@ -1,0 +1,8 @@
+namespace Twofold.Puzzles;
+
+/// <summary>The daily puzzle of one date: its board (rods bottom first), the fewest moves the solver proved, and how many draws it took.</summary>
+public sealed record DailyLevel(DateOnly Date, int[][] Rods, int Par, int Draws)
+{
+    /// <summary>The board's puzzle code, so a daily can be shared like any board.</summary>
+    public string Code => PuzzleCode.Encode(Rods);
+}

@@ -1,0 +1,82 @@
+using Twofold.LevelData;
+using Twofold.Puzzles;
+using Twofold.Tests.Harness;
+
+namespace Twofold.Tests.Puzzles;
+
+public sealed class PuzzleCodeTests
+{
+    [Fact]
+    public void EveryPreparedLevelRoundTripsThroughItsCode()
+    {
+        using var harness = new GameHarness();
+        var levels = LevelDataSO.Load().allLevelsData;
+        Assert.NotEmpty(levels);
+        foreach (var level in levels)
+        {
+            var rods = level.rodDataSOs.Select(r => r.diskValues).ToArray();
+            var code = PuzzleCode.Encode(rods);
+            Assert.True(PuzzleCode.TryDecode(code, out var back, out var fault), $"{code}: {fault}");
+            Assert.Equal(rods, back);
+
+            // Typed in lower case with spaces, as a player reads it out.
+            Assert.True(PuzzleCode.TryDecode($"  {string.Join(' ', code.ToLowerInvariant().ToCharArray())} ", out var typed, out _));
+            Assert.Equal(rods, typed);
+        }
+    }
+
+    [Fact]
+    public void TheCodeOfASmallBoardReadsAsTheReadmeDescribesIt()
+    {
+        var code = PuzzleCode.Encode(new[] { new[] { 2 }, [], [2, 4] });
+        Assert.StartsWith("1.0.12-", code);
+        Assert.Equal(8, code.Length);
+        Assert.Equal("A.U.0-", PuzzleCode.Encode(new[] { new[] { 1024 }, [1 << 30], [] })[..^1]);
+    }
+
+    [Theory]
+    [InlineData("", "the code is empty")]
+    [InlineData("   ", "the code is empty")]
+    [InlineData("1.0.12", "dash")]
+    [InlineData("1.0.12-", "dash")]
+    [InlineData("1.0.12-ZZ", "dash")]
+    [InlineData("1.0.13-?", "check")]
+    [InlineData("2.1.0.12", "dash")]
+    public void MalformedCodesAreRefusedWithOneLine(string code, string reason)
+    {
+        Assert.False(PuzzleCode.TryDecode(code, out var rods, out var fault));
+        Assert.Empty(rods);
+        Assert.Contains(reason, fault);
+        Assert.DoesNotContain('\n', fault);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 1 }, "a multiple of 3")]
+    [InlineData(new[] { 1, 0, 0, 0, 0 }, "a multiple of 3")]
+    [InlineData(new[] { 1, 0, 0 }, "one disk")]
+    [InlineData(new[] { 3, 0, 0 }, "add up to 6")]
+    [InlineData(new[] { 6, 1, 1 }, "at most 5")]
+    [InlineData(new[] { 1, 2, 0 }, "not a power of two")]
+    public void CodesOfBoardsNoLevelCanBeAreRefused(int[] disksPerRod, string reason)
+    {
+        // Rods of 2s with a check that matches, so only the board itself is at fault.
+        var rods = disksPerRod.Select(n => Enumerable.Repeat(2, n).ToArray()).ToArray();
+        var code = PuzzleCode.Encode(rods);
+        Assert.False(PuzzleCode.TryDecode(code, out _, out var fault));
+        Assert.Contains(reason, fault);
+    }
+
+    [Fact]
+    public void ACodeWithAMistypedOrSwappedCharacterIsCaughtByItsCheck()
+    {
+        var code = PuzzleCode.Encode(new[] { new[] { 8, 4 }, [2, 4], [2] });
+        var swapped = code[1] + code[0].ToString() + code[2..];
+        var mistyped = "9" + code[1..];
+        Assert.False(PuzzleCode.TryDecode(swapped, out _, out var fault1), swapped);
+        Assert.Contains("check", fault1);
+        Assert.False(PuzzleCode.TryDecode(mistyped, out _, out var fault2), mistyped);
+        Assert.Contains("check", fault2);
+        Assert.False(PuzzleCode.TryDecode(new string('1', 500) + "-1", out _, out var fault3));
+        Assert.Contains("longer", fault3);
+    }
+}
