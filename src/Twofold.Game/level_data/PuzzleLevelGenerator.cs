@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Rules;
 
 namespace Twofold.LevelData;
 
@@ -11,9 +12,10 @@ public sealed class PuzzleLevelGenerator : ILevelGenerator
         LevelFill.ThrowIfNoLevels(d);
         var n = d.allLevelsData.Length;
 
-        // Strictly less: level n itself is already a random pick (unscaled), so the last prepared level
+        // A board of its own (the daily, a code) stands in for the level. Strictly less: level n itself is already a random pick (unscaled), so the last prepared level
         // is only ever reached through the random choice.
-        var chosen = level < n ? d.allLevelsData[level - 1] : GetRandomLevel(d, level - n);
+        var chosen = PuzzleLevel.Board is { } board ? new LevelElementsData { rodDataSOs = [.. board.Rods.Select(r => new RodDataSO { diskValues = [.. r] })] }
+            : level < n ? d.allLevelsData[level - 1] : GetRandomLevel(d, level - n);
         return LevelFill.Fill(d, level, chosen);
     }
 

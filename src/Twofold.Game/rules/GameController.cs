@@ -54,6 +54,7 @@ public class GameController : Component
         }
         else
         {
+            PuzzleLevel.OnLevelStart();
             levelGenerator = new PuzzleLevelGenerator();
             level = PuzzleLevel.InPlay;
         }
@@ -133,7 +134,12 @@ public class GameController : Component
     {
         diskCreationComplete = false;
         var finished = PuzzleLevel.InPlay;
-        if (PuzzleLevel.IsReplay)
+        if (PuzzleLevel.Board is not null)
+        {
+            // A daily or a code: the saved level stays where it is.
+            PuzzleLevel.BoardCompleted();
+        }
+        else if (PuzzleLevel.IsReplay)
         {
             // A level won again from the level select leaves the saved level where it is.
             PuzzleLevel.ReplayNext();

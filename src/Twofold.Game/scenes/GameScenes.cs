@@ -1,6 +1,7 @@
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
+using Twofold.Records;
 using Twofold.Rules;
 using Twofold.Screens;
 using Twofold.Services;
@@ -59,7 +60,7 @@ public static class GameScenes
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
         BoardFeedbackSetup.Build(camera);
 
-        BuildHud();
+        var arcadeEnd = BuildHud();
 
         WinScreenSetup.Build(framing);
 
@@ -72,12 +73,19 @@ public static class GameScenes
         var hint = HudHintButton.Build();
         history.onRestoreStart.Add(hint.Dismiss);
         new SceneObject("Par").AddComponent<LevelPar>().history = history;
+
+        // The records hear the play, the hints and the undos; the Arcade end tells them when a game is over.
+        var recorder = new SceneObject("Records").AddComponent<PlayRecorder>();
+        recorder.history = history;
+        recorder.arcadeEnd = arcadeEnd;
+        hint.onHintShown = [recorder.HintShown];
+        history.onRestoreStart.Add(recorder.UndoStarted);
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
     // its wiring along. The score hears merges through one bridge of its own: every rod template has
     // a merge bridge too, and a score on those would count each merge once per rod.
-    private static void BuildHud()
+    private static ArcadeEnd BuildHud()
     {
         var hud = HudTemplate.Build();
 
@@ -99,6 +107,7 @@ public static class GameScenes
         // The level's completion has saved a better disk by the time this bridge hears of it.
         var bestDisk = hud.BestDisk;
         hud.Puzzle.AddComponent<LevelCompleteAction>().onLevelCompelte = [() => bestDisk.SetScoreText(Database.BestDisk)];
+        return end;
     }
 
     // The analytics service lives on the service holder, which outlives this scene's wiring.

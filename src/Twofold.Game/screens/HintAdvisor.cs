@@ -3,6 +3,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Platform.Callbacks;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
@@ -28,6 +29,9 @@ public sealed class HintAdvisor : Component
 
     public HintPointer? pointer;
     public HintNote? note;
+
+    /// <summary>Called when a hint points out a move: the records count it.</summary>
+    public CallbackList? onHintShown;
 
     private SolveRequest? _request;
     private float _waited;
@@ -148,6 +152,7 @@ public sealed class HintAdvisor : Component
                 if (RodById(source) is { } from && RodById(target) is { } to && pointer is not null)
                 {
                     pointer.Show(from, to);
+                    onHintShown?.Invoke();
 
                     // The player may hold the hinted disk up already; the rod's own marker stands there.
                     if (ReferenceEquals(Rod.SelectedRod, from))

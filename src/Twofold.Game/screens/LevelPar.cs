@@ -3,6 +3,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Rules;
 
 namespace Twofold.Screens;
 
@@ -54,7 +55,7 @@ public sealed class LevelPar : Component
     private static SolveRequest RequestFewest(LevelDataSO data)
     {
         // Strictly less, as the generator has it: the last number is already a random pick.
-        if (data.level >= 1 && data.level < data.allLevelsData.Length)
+        if (PuzzleLevel.Board is null && data.level >= 1 && data.level < data.allLevelsData.Length)
         {
             return SolveService.RequestLevel(data.level);
         }

@@ -14,7 +14,7 @@ public class LevelText : Component
 
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
-        UIExtension.SetText(SceneObject, Tr.Format("hud.level", PuzzleLevel.InPlay));
+        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : Tr.Format("hud.level", PuzzleLevel.InPlay));
         Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
     }
 

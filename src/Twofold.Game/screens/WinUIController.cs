@@ -36,7 +36,7 @@ public sealed class WinUIController : UserInterface
 
         // The completion has already moved the level to play on (the saved one, or the next to replay),
         // so the level just won is one less.
-        UIExtension.SetText(_levelText?.SceneObject, Tr.Format("win.level", PuzzleLevel.InPlay - 1));
+        UIExtension.SetText(_levelText?.SceneObject, PuzzleLevel.WonBoard is { } board ? board.Title : Tr.Format("win.level", PuzzleLevel.InPlay - 1));
         UIExtension.SetText(_diskText?.SceneObject, Tr.Format("win.score", WinnerDisk.LastDiskValue));
         UIExtension.SetText(_diskText2?.SceneObject, WinnerDisk.LastDiskValue);
     }
