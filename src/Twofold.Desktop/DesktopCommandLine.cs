@@ -71,6 +71,10 @@ public static class DesktopCommandLine
             CustomParser = ParseLanguage,
         };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
+        var statsPasses = new Option<bool>("--stats-passes")
+        {
+            Description = "With --stats, also time each drawing pass (the GL is made to finish after each, which slows the frames it times)",
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself" };
         var poolTester = new Option<bool>("--pool-tester") { Description = "Open the particle-pool demonstration instead of the game" };
 
@@ -98,7 +102,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, language, stats, autoplay, poolTester, screenshotOn, quitOn, screenshotAfter, supersample,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, language, stats, statsPasses, autoplay, poolTester, screenshotOn, quitOn, screenshotAfter, supersample,
         };
 
         var result = root.Parse(args);
@@ -126,7 +130,8 @@ public static class DesktopCommandLine
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
             Language = result.GetValue(language),
-            Stats = result.GetValue(stats),
+            Stats = result.GetValue(stats) || result.GetValue(statsPasses),
+            StatsPasses = result.GetValue(statsPasses),
             Autoplay = result.GetValue(autoplay),
             PoolTester = result.GetValue(poolTester),
             ScreenshotOn = result.GetValue(screenshotOn),

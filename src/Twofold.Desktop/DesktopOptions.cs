@@ -38,6 +38,9 @@ public sealed record DesktopOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Times each drawing pass too, at the cost of a GL finish after each (implies <see cref="Stats"/>).</summary>
+    public bool StatsPasses { get; init; }
+
     /// <summary>How much larger the world is drawn before it is filtered down to smooth its edges; 1 turns it off.</summary>
     public float Supersample { get; init; } = DefaultSupersample;
 

@@ -65,6 +65,13 @@ internal static class LevelSelectScene
         select.next = next;
         select.pageText = UiKit.Label("Page", t, UiKit.Center, new Vector2(460f, 80f), new Vector2(0f, PagerY + 4f), "", 50f, UiPalette.Tagline, bold: true);
 
+        // "Page 107374183 of 107374183" stays one line between the arrows: the font shrinks instead.
+        select.pageText.Wrap = false;
+        var pageFit = select.pageText.SceneObject.AddComponent<TextFit>();
+        pageFit.maxFontSize = 50f;
+        pageFit.minFontSize = 12f;
+        pageFit.charWidth = 0.72f;
+
         var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
         var toMenu = back.SceneObject.AddComponent<GotoScene>();
         toMenu.sceneName = GameScenes.MENU;

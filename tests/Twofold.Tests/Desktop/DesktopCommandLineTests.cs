@@ -57,6 +57,14 @@ public class DesktopCommandLineTests
     }
 
     [Fact]
+    public void PassTimesAskForTheStatisticsToo()
+    {
+        var options = DesktopCommandLine.Parse(["--stats-passes"]).Options!;
+        Assert.True(options.Stats && options.StatsPasses);
+        Assert.False(DesktopCommandLine.Parse(["--stats"]).Options!.StatsPasses);
+    }
+
+    [Fact]
     public void QuitOnGathersEveryTextWithItsCount()
     {
         var options = DesktopCommandLine.Parse(["--quit-on", "3:open Win", "--quit-on", "1 floor must be created", "--quit-on", "score: 12"]).Options;
