@@ -79,6 +79,23 @@ public class Disk : Component
         _shape?.SetColorOverride(Material.BaseColorProperty, GameplayScheduleSO.Load().GetColorWithDepth(depth));
     }
 
+    /// <summary>
+    /// Fades the disk in from clear over <paramref name="seconds"/>, in place of a punch. The tween
+    /// belongs to the disk, not its transform, so the moves that kill the transform's tweens leave it
+    /// running, and it ends fully opaque.
+    /// </summary>
+    public void FadeIn(float seconds)
+    {
+        if (_shape is not { } shape)
+        {
+            return;
+        }
+
+        var color = shape.BaseColor;
+        shape.SetColorOverride(Material.BaseColorProperty, color with { A = 0f });
+        Tweens.Value(0f, color.A, seconds, a => shape.SetColorOverride(Material.BaseColorProperty, color with { A = a }), this);
+    }
+
     public void ResetOrigPosition() => _origPos = Transform.LocalPosition;
 
     public void ChangeOrigPosition(Vector3 position) => _origPos = position;

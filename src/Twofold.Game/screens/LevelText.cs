@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -15,7 +16,10 @@ public class LevelText : Component
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
         UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : Tr.Format("hud.level", PuzzleLevel.InPlay));
-        Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
+        if (!PlayerSettings.Current.ReduceMotion)
+        {
+            Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
+        }
     }
 
     public void SetLevelText(LevelCompleteEvent obj) => UIExtension.SetText(SceneObject, "");

@@ -36,7 +36,7 @@ internal static class HudTemplate
 
         var puzzle = UiKit.Fill("Puzzle", band.Transform);
         RemoveIn(puzzle, GameMode.Arcade);
-        var bestDisk = BuildPuzzle(puzzle.Transform);
+        var (bestDisk, moves) = BuildPuzzle(puzzle.Transform);
 
         // Puzzle and None play by the Puzzle rules, so the Arcade group goes in both.
         var arcade = UiKit.Fill("Arcade", band.Transform);
@@ -50,7 +50,7 @@ internal static class HudTemplate
             graphic.RaycastTarget = false;
         }
 
-        return new HudParts(root, puzzle, arcade, score, best, bestDisk);
+        return new HudParts(root, puzzle, arcade, score, best, bestDisk, moves);
     }
 
     private static void Strip(Transform parent)
@@ -65,11 +65,15 @@ internal static class HudTemplate
         UiKit.Paint(UiKit.Fill("Face", strip.Transform), UiPalette.HudStrip);
     }
 
-    private static ScorePuzzleText BuildPuzzle(Transform group)
+    private static (ScorePuzzleText BestDisk, Text Moves) BuildPuzzle(Transform group)
     {
-        // The band's upper part: the row of tools (HudTools) takes the lower.
-        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 140f), new Vector2(-50f, 62f), "", 96f, UiPalette.OnColor, bold: true);
+        // The band's upper part, the level over the moves made: the row of tools (HudTools) takes the lower.
+        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 110f), new Vector2(-50f, 94f), "", 84f, UiPalette.OnColor, bold: true);
         level.SceneObject.AddComponent<LevelText>();
+        var moves = UiKit.Label("Moves", group, UiKit.Center, new Vector2(560f, 60f), new Vector2(-50f, 12f), "", 46f, UiPalette.HudCaption, bold: true);
+        var fit = moves.SceneObject.AddComponent<TextFit>();
+        fit.maxFontSize = 46f;
+        fit.minFontSize = 24f;
 
         var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
         UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), Tr.Get("hud.best"), 52f, UiPalette.HudCaption, bold: true);
@@ -79,7 +83,7 @@ internal static class HudTemplate
         var value = UiKit.Label("Value", coin.Transform, UiKit.Center, new Vector2(150f, 100f), Vector2.Zero, "0", 72f, UiPalette.CoinText, bold: true);
         value.SceneObject.AddComponent<TextFit>().maxFontSize = 72f;
         value.SceneObject.GetComponent<TextFit>()!.minFontSize = 30f;
-        return value.SceneObject.AddComponent<ScorePuzzleText>();
+        return (value.SceneObject.AddComponent<ScorePuzzleText>(), moves);
     }
 
     private static (ScoreText Score, BestScoreText Best) BuildArcade(Transform group)

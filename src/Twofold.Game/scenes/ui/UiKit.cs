@@ -3,6 +3,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
@@ -99,6 +100,11 @@ internal static class UiKit
         {
             t.KillTweens();
             t.LocalScale = Vector3.One;
+            if (PlayerSettings.Current.ReduceMotion)
+            {
+                return;
+            }
+
             t.DoPunchScale(new Vector3(-0.08f), 0.25f, vibrato: 6, elasticity: 0.6f);
         });
         return button;
