@@ -87,7 +87,7 @@ public sealed class FrameLoop
 
         // Counted afresh after the wake, so that what the waking input or event changes settles too.
         _quiet = 0;
-        var seconds = need.RealSecondsUntilNeeded(GameTime.Time, GameTime.TimeScale);
+        var seconds = need.RealSecondsUntilNeeded(GameTime.Time, GameTime.EffectiveTimeScale);
         if (seconds <= 0d)
         {
             return;

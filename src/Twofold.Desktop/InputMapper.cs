@@ -57,6 +57,7 @@ internal sealed class InputMapper
         (KeyboardKey.H, Key.H),
         (KeyboardKey.R, Key.R),
         (KeyboardKey.U, Key.U),
+        (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
     ];
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 
@@ -63,7 +64,17 @@ public static class DesktopCommandLine
             HelpName = "PATH",
             CustomParser = r => NonEmpty(r, "--screenshot"),
         };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Show the game in this language this run (the system's unless set)",
+            HelpName = string.Join('|', Tr.Languages),
+            CustomParser = ParseLanguage,
+        };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
+        var statsPasses = new Option<bool>("--stats-passes")
+        {
+            Description = "With --stats, also time each drawing pass (the GL is made to finish after each, which slows the frames it times)",
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself" };
         var poolTester = new Option<bool>("--pool-tester") { Description = "Open the particle-pool demonstration instead of the game" };
 
@@ -91,7 +102,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Twofold: merge the numbered disks.")
         {
-            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, stats, autoplay, poolTester, screenshotOn, quitOn, screenshotAfter, supersample,
+            mode, dataDir, seed, logLevel, logFile, size, frames, screenshot, language, stats, statsPasses, autoplay, poolTester, screenshotOn, quitOn, screenshotAfter, supersample,
         };
 
         var result = root.Parse(args);
@@ -118,7 +129,9 @@ public static class DesktopCommandLine
             Size = result.GetValue(size),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
-            Stats = result.GetValue(stats),
+            Language = result.GetValue(language),
+            Stats = result.GetValue(stats) || result.GetValue(statsPasses),
+            StatsPasses = result.GetValue(statsPasses),
             Autoplay = result.GetValue(autoplay),
             PoolTester = result.GetValue(poolTester),
             ScreenshotOn = result.GetValue(screenshotOn),
@@ -126,6 +139,18 @@ public static class DesktopCommandLine
             ScreenshotAfter = result.GetValue(screenshotAfter),
             Supersample = result.GetValue(supersample),
         });
+    }
+
+    private static string? ParseLanguage(ArgumentResult r)
+    {
+        var text = Single(r);
+        if (Tr.Languages.Contains(text.ToLowerInvariant()))
+        {
+            return text.ToLowerInvariant();
+        }
+
+        r.AddError($"--language: '{text}' is not a language of the game ({string.Join(", ", Tr.Languages)})");
+        return null;
     }
 
     private static GameMode? ParseMode(ArgumentResult r)

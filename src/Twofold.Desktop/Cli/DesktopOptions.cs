@@ -38,12 +38,18 @@ public sealed record DesktopOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Times each drawing pass too, at the cost of a GL finish after each (implies <see cref="Stats"/>).</summary>
+    public bool StatsPasses { get; init; }
+
     /// <summary>How much larger the world is drawn before it is filtered down to smooth its edges; 1 turns it off.</summary>
     public float Supersample { get; init; } = DefaultSupersample;
 
     public const float DefaultSupersample = 1.5f;
 
     public bool Autoplay { get; init; }
+
+    /// <summary>The language shown this run, overriding the system's; null for the system's.</summary>
+    public string? Language { get; init; }
 
     /// <summary>Open the particle-pool demonstration scene instead of the game.</summary>
     public bool PoolTester { get; init; }

@@ -44,6 +44,7 @@ public sealed class BoardFraming : Component
     private int _width;
     private int _height;
     private int _floors;
+    private bool _sideBySide;
     private Camera? _camera;
 
     /// <summary>The box being framed.</summary>
@@ -52,24 +53,41 @@ public sealed class BoardFraming : Component
     /// <summary>Floors of the board being framed.</summary>
     public int Floors => _floors;
 
-    /// <summary>The box around every floor and every rod's reach of the layout for <paramref name="floors"/> floors.</summary>
-    public static Bounds BoardBox(int floors)
+    /// <summary>The box around every floor and every rod's reach of the layout for <paramref name="floors"/> floors, in the present arrangement.</summary>
+    public static Bounds BoardBox(int floors) => BoardBox(floors, FloorArrangement.SideBySide);
+
+    /// <summary>The box around every floor and every rod's reach of the layout for <paramref name="floors"/> floors, stacked or side by side.</summary>
+    public static Bounds BoardBox(int floors, bool sideBySide)
     {
         var layout = ObjectsPositionSO.Load(floors);
-        var box = Bounds.FromMinMax(layout.floors[0], layout.floors[0]);
+        var first = layout.EvaluateFloorPosition(0, sideBySide);
+        var box = Bounds.FromMinMax(first, first);
         for (var i = 0; i < floors; i++)
         {
             var size = BoardTemplates.FloorSize;
-            box.Encapsulate(new Bounds(layout.floors[i] + new Vector3(0f, -size.Y * 0.5f, 0f), size));
+            box.Encapsulate(new Bounds(layout.EvaluateFloorPosition(i, sideBySide) + new Vector3(0f, -size.Y * 0.5f, 0f), size));
         }
 
-        var reach = new Vector3(BoardTemplates.TAP_BOX_WIDTH, BoardTemplates.TAP_BOX_HEIGHT, BoardTemplates.TAP_BOX_WIDTH);
+        var reach = new Vector3(BoardTemplates.TAP_BOX_WIDTH, MathF.Max(BoardTemplates.TAP_BOX_HEIGHT, LiftHeadroom(layout)), BoardTemplates.TAP_BOX_WIDTH);
         for (var i = 0; i < floors * BoardRules.RODS_PER_FLOOR; i++)
         {
-            box.Encapsulate(new Bounds(layout.rods[i] + new Vector3(0f, reach.Y * 0.5f, 0f), reach));
+            box.Encapsulate(new Bounds(layout.EvaluateRodPosition(i, sideBySide) + new Vector3(0f, reach.Y * 0.5f, 0f), reach));
         }
 
         return box;
+    }
+
+    /// <summary>
+    /// How high above a rod's foot a lifted disk reaches at the top of its arc: the top disk of a full
+    /// rod of the tallest disks rises least, so it overshoots the hover point most. The floors above
+    /// the lower ones leave this room already; the top floor gets it from the framing.
+    /// </summary>
+    public static float LiftHeadroom(ObjectsPositionSO layout)
+    {
+        var keys = layout.diskScaleCurve.Keys ?? [];
+        var tallest = BoardTemplates.DiskSize.Y * (keys.Length == 0 ? 1f : keys.Max(k => k.Value));
+        var highestRest = (BoardRules.ROD_CAPACITY - 0.5f) * tallest;
+        return BoardTemplates.HOVER_HEIGHT + Disk.LiftOvershoot(BoardTemplates.HOVER_HEIGHT - highestRest) + (tallest * 0.5f);
     }
 
     /// <summary>
@@ -91,6 +109,26 @@ public sealed class BoardFraming : Component
         var centre = box.Center;
         var y = centre.Y - (depth * tanHalf * (top + bottom) * 0.5f);
         return new Vector3(centre.X, y, box.Max.Z + depth);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="floors"/> floors show larger side by side than stacked in a window of
+    /// this size: the arrangement whose fit brings the camera closer draws every disk larger.
+    /// </summary>
+    public static bool PrefersSideBySide(int floors, int width, int height, float bandPixels, float verticalFieldOfView)
+    {
+        if (floors < 2)
+        {
+            return false;
+        }
+
+        float Distance(bool sideBySide)
+        {
+            var box = BoardBox(floors, sideBySide);
+            return Fit(box, width, height, bandPixels, verticalFieldOfView).Z - box.Max.Z;
+        }
+
+        return Distance(true) < Distance(false);
     }
 
     /// <summary>
@@ -140,6 +178,57 @@ public sealed class BoardFraming : Component
         {
             Refit(glide: false);
         }
+
+        Rearrange();
+    }
+
+    // The floors change arrangement only while none of them and none of their rods slides: a slide
+    // ends in a place and a call that the new arrangement must not cut short. Disks ride on their
+    // rods, so a lifted or moving disk goes along.
+    private void Rearrange()
+    {
+        if (_sideBySide == FloorArrangement.SideBySide)
+        {
+            return;
+        }
+
+        var data = LevelDataSO.Load();
+        foreach (var floor in data.floorList)
+        {
+            if (floor.IsAlive() && floor.Transform.IsTweening())
+            {
+                return;
+            }
+        }
+
+        foreach (var rod in data.rodList)
+        {
+            if (rod.IsAlive() && rod.Transform.IsTweening())
+            {
+                return;
+            }
+        }
+
+        FloorArrangement.SideBySide = _sideBySide;
+        var layout = ObjectsPositionSO.Load();
+        foreach (var floor in data.floorList)
+        {
+            if (floor.IsAlive() && floor.ID < layout.floors.Length)
+            {
+                floor.Transform.Position = layout.EvaluateFloorPosition(floor.ID);
+            }
+        }
+
+        foreach (var rod in data.rodList)
+        {
+            if (rod.IsAlive() && rod.ID < layout.rods.Length)
+            {
+                rod.Transform.Position = layout.EvaluateRodPosition(rod.ID);
+            }
+        }
+
+        board = BoardBox(_floors);
+        Refit(glide: false);
     }
 
     private void Refit(bool glide)
@@ -147,6 +236,7 @@ public sealed class BoardFraming : Component
         _width = Screen.Width;
         _height = Screen.Height;
         var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
+        _sideBySide = PrefersSideBySide(_floors, _width, _height, HudBand.Bottom, fov);
         var pose = Fit(board, _width, _height, HudBand.Bottom, fov);
 
         // A resize during a glide ends it: the window's new shape decides where the camera stands.

@@ -20,9 +20,9 @@ public sealed class HintAdvisor : Component
 {
     public const Key HINT_KEY = Key.H;
 
-    public const string NO_WAY_TO_WIN = "No way to win from here: undo or restart";
-    public const string NO_HINT = "No hint found for this board";
-    public const string LOOKING = "Looking for a move...";
+    public static string NO_WAY_TO_WIN => Tr.Get("hint.no_way_to_win");
+    public static string NO_HINT => Tr.Get("hint.none_found");
+    public static string LOOKING => Tr.Get("hint.looking");
 
     /// <summary>Seconds an answer may take before the note says the hint is on its way.</summary>
     public const float LOOKING_AFTER = 0.3f;

@@ -1,6 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
@@ -29,6 +30,7 @@ public static class PersistentUI
         obj.AddComponent<UIFactory>();
         obj.AddComponent<UIController>();
         obj.AddComponent<AssetManager>();
+        obj.AddComponent<SettingsApplier>();
         CreateOverlay(obj.Transform);
         return obj;
     }

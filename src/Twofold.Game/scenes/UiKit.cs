@@ -3,6 +3,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
@@ -66,6 +67,20 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>Makes <paramref name="label"/> show the catalogue text under <paramref name="key"/>, in whatever language is picked later too.</summary>
+    public static Text Keyed(this Text label, string key)
+    {
+        label.SceneObject.AddComponent<TrText>().Set(key);
+        return label;
+    }
+
+    /// <summary>Makes a <see cref="PrimaryButton"/>'s caption the catalogue text under <paramref name="key"/>.</summary>
+    public static Button Keyed(this Button button, string key)
+    {
+        button.Transform.Find(LABEL_NAME)!.SceneObject.GetComponent<Text>()!.Keyed(key);
+        return button;
+    }
+
     /// <summary>
     /// A chunky button: a darker lip under a rounded face, and a bold label. It lights up under the
     /// pointer, pushes down while pressed (<see cref="ButtonFace"/>) and bounces when clicked.
@@ -85,6 +100,11 @@ internal static class UiKit
         {
             t.KillTweens();
             t.LocalScale = Vector3.One;
+            if (PlayerSettings.Current.ReduceMotion)
+            {
+                return;
+            }
+
             t.DoPunchScale(new Vector3(-0.08f), 0.25f, vibrato: 6, elasticity: 0.6f);
         });
         return button;

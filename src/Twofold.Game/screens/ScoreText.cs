@@ -2,6 +2,7 @@ using System.Globalization;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
+using Twofold.Preferences;
 using Twofold.UI;
 
 namespace Twofold.Screens;
@@ -15,6 +16,13 @@ public class ScoreText : Component
     public void SetScoreText(ScoreChangeEvent scoreEvent)
     {
         _score = scoreEvent.totalScore;
+
+        if (PlayerSettings.Current.ReduceMotion)
+        {
+            Transform.KillTweens();
+            WriteScore();
+            return;
+        }
 
         // Each punch writes the total stored last, so of two changes close together the later one shows.
         Transform.DoPunchScale(Transform.LocalScale * 1.2f, 0.1f, 10, 1f).OnComplete(_write ??= WriteScore);

@@ -7,7 +7,13 @@ namespace Twofold.UI;
 public sealed class TextFit : Component
 {
     /// <summary>Width of a digit as a fraction of the font size, with a little room to spare.</summary>
-    private const float CharWidth = 0.64f;
+    private const float DigitWidth = 0.64f;
+
+    /// <summary>
+    /// The width of an average character of this label as a fraction of the font size: a number's
+    /// digits by default; a label of words and numbers in the bold face needs a wider figure.
+    /// </summary>
+    public float charWidth = DigitWidth;
 
     public float maxFontSize = 150f;
     public float minFontSize = 40f;
@@ -29,6 +35,6 @@ public sealed class TextFit : Component
         }
 
         var chars = Math.Max(1, _text.DisplayText.Length);
-        _text.FontSize = Math.Clamp(_rect.SizeDelta.X / (chars * CharWidth), minFontSize, maxFontSize);
+        _text.FontSize = Math.Clamp(_rect.SizeDelta.X / (chars * charWidth), minFontSize, maxFontSize);
     }
 }

@@ -45,5 +45,6 @@ public enum Key
     H,
     R,
     U,
+    Y,
     Z,
 }

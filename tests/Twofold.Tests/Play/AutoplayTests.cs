@@ -115,10 +115,12 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void FramesRunOnWhileTheSolverWorksAndTheMovesComeWhenItAnswers()
     {
+        // Held from the level's start: the HUD's par asks for the same board then, and the answer
+        // would otherwise be known before autoplay asks.
         using var play = new PlaySession(rods: [[4], [2], [2]]);
-        play.StepUntilReady();
         using var solver = new GatedSolver(held: 1);
         play.Harness.AwaitSolves = false;
+        play.StepUntilReady();
         var autoplay = AutoPlayer.Begin();
         StepUntilWaiting(play, solver);
 
@@ -142,10 +144,12 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void AnAnswerForABoardThePlayerHasSinceChangedIsDropped()
     {
+        // Held from the level's start: the HUD's par asks for the same board then, and the answer
+        // would otherwise be known before autoplay asks.
         using var play = new PlaySession(rods: [[4], [2], [2]]);
-        play.StepUntilReady();
         using var solver = new GatedSolver(held: 1);
         play.Harness.AwaitSolves = false;
+        play.StepUntilReady();
         var autoplay = AutoPlayer.Begin();
         StepUntilWaiting(play, solver);
 

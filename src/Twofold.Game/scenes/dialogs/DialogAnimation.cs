@@ -1,5 +1,6 @@
 using Twofold.Platform;
 using Twofold.Platform.Animation;
+using Twofold.Preferences;
 
 namespace Twofold.Scenes;
 
@@ -26,19 +27,22 @@ internal static class DialogAnimation
     /// <summary>Adds the machine to <paramref name="root"/>, which needs a canvas group; <paramref name="cardPath"/> names the card to scale.</summary>
     public static AnimationStateMachine Add(SceneObject root, string cardPath)
     {
+        // With motion reduced the card keeps its size and the dialog only fades (read when the dialog is made).
+        var calm = PlayerSettings.Current.ReduceMotion;
+        var hiddenScale = calm ? 1f : HiddenScale;
         var m = root.AddComponent<AnimationStateMachine>();
         m.AddState(Hidden, ShowSeconds)
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 0f)))
-            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, HiddenScale)), cardPath);
+            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, hiddenScale)), cardPath);
         m.AddState(Showing, ShowSeconds)
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 0f), (0.2f, 1f)))
-            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, HiddenScale), (0.22f, 1.06f), (ShowSeconds, 1f)), cardPath);
+            .Track(AnimatedProperty.LocalScale, calm ? AnimationCurves.Linear((0f, 1f)) : AnimationCurves.Linear((0f, HiddenScale), (0.22f, 1.06f), (ShowSeconds, 1f)), cardPath);
         m.AddState(Open, HideSeconds)
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 1f)))
             .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, 1f)), cardPath);
         m.AddState(Hiding, HideSeconds)
             .Track(AnimatedProperty.Alpha, AnimationCurves.Linear((0f, 1f), (HideSeconds, 0f)))
-            .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, 1f), (HideSeconds, 0.85f)), cardPath);
+            .Track(AnimatedProperty.LocalScale, calm ? AnimationCurves.Linear((0f, 1f)) : AnimationCurves.Linear((0f, 1f), (HideSeconds, 0.85f)), cardPath);
 
         // The controller shows a dialog again whenever one above it has gone (and a popup opened while
         // another closes is shown twice): only the first showing pops the card in; a later one is

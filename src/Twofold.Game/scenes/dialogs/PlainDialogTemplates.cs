@@ -10,10 +10,10 @@ internal static class PlainDialogTemplates
     private static readonly Vector2 CardSize = new(840f, 700f);
 
     public static SceneObject BuildSplash() =>
-        Build(UIType.Splash, "Twofold", "Merge the disks, two by two,\nuntil one is left.", "Play");
+        Build(UIType.Splash, Tr.Get("dialog.splash.title"), Tr.Get("dialog.splash.message"), Tr.Get("dialog.splash.play"));
 
     public static SceneObject BuildWelldone() =>
-        Build(UIType.Welldone, "Well done!", "That was a fine merge.", "Continue");
+        Build(UIType.Welldone, Tr.Get("dialog.welldone.title"), Tr.Get("dialog.welldone.message"), Tr.Get("dialog.welldone.continue"));
 
     private static SceneObject Build(UIType type, string title, string message, string caption)
     {

@@ -16,29 +16,29 @@ internal static class ResultPopupTemplates
 
     public static SceneObject BuildOk()
     {
-        var shell = Build<OkPopup>(UIType.OkPopup.ToString(), "Message", "", out var popup);
-        var ok = UiKit.PrimaryButton("Ok", shell.Card.Transform, UiKit.Bottom, WideButton, new Vector2(0f, ButtonsY), "OK", UiPalette.Primary, UiPalette.PrimaryLip);
+        var shell = Build<OkPopup>(UIType.OkPopup.ToString(), Tr.Get("dialog.message"), "", out var popup);
+        var ok = UiKit.PrimaryButton("Ok", shell.Card.Transform, UiKit.Bottom, WideButton, new Vector2(0f, ButtonsY), Tr.Get("dialog.ok"), UiPalette.Primary, UiPalette.PrimaryLip);
         ok.OnClick.Add(popup.OkButtonClicked);
         shell.SetPrimary(ok);
         return shell.Root;
     }
 
-    public static SceneObject BuildYesNo() => BuildYesNo<YesNoPopup>(UIType.YesNoPopup.ToString(), "Question");
+    public static SceneObject BuildYesNo() => BuildYesNo<YesNoPopup>(UIType.YesNoPopup.ToString(), Tr.Get("dialog.question"));
 
-    public static SceneObject BuildQuitGame() => BuildYesNo<QuitGamePopup>(UIType.QuitGame.ToString(), "Quit");
+    public static SceneObject BuildQuitGame() => BuildYesNo<QuitGamePopup>(UIType.QuitGame.ToString(), Tr.Get("dialog.quit.title"));
 
     // "Play again" is ten letters on a half-width button: a smaller caption keeps it inside.
     public static SceneObject BuildArcadeEnd() =>
         BuildYesNo<ArcadeEndPopup>(ArcadeEndPopup.KEY, ArcadeEndPopup.TITLE, ArcadeEndPopup.PLAY_AGAIN, ArcadeEndPopup.MENU, captionFontSize: 52f);
 
-    private static SceneObject BuildYesNo<T>(string name, string title, string yesCaption = "Yes", string noCaption = "No", float? captionFontSize = null)
+    private static SceneObject BuildYesNo<T>(string name, string title, string? yesCaption = null, string? noCaption = null, float? captionFontSize = null)
         where T : YesNoPopup, new()
     {
         var shell = Build<T>(name, title, "", out var popup);
         var card = shell.Card.Transform;
-        var yes = UiKit.PrimaryButton("Yes", card, UiKit.Bottom, HalfButton, new Vector2(-185f, ButtonsY), yesCaption, UiPalette.Primary, UiPalette.PrimaryLip);
+        var yes = UiKit.PrimaryButton("Yes", card, UiKit.Bottom, HalfButton, new Vector2(-185f, ButtonsY), yesCaption ?? Tr.Get("dialog.yes"), UiPalette.Primary, UiPalette.PrimaryLip);
         yes.OnClick.Add(popup.YesButtonClicked);
-        var no = UiKit.PrimaryButton("No", card, UiKit.Bottom, HalfButton, new Vector2(185f, ButtonsY), noCaption, UiPalette.Secondary, UiPalette.SecondaryLip);
+        var no = UiKit.PrimaryButton("No", card, UiKit.Bottom, HalfButton, new Vector2(185f, ButtonsY), noCaption ?? Tr.Get("dialog.no"), UiPalette.Secondary, UiPalette.SecondaryLip);
         no.OnClick.Add(popup.NoButtonClicked);
         if (captionFontSize is { } size)
         {

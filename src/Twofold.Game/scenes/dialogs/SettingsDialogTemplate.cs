@@ -30,7 +30,8 @@ internal static class SettingsDialogTemplate
 
     public static SceneObject Build()
     {
-        var shell = DialogShell.Build<Settings>(UIType.Settings.ToString(), CardSize, "Settings", out _);
+        var shell = DialogShell.Build<Settings>(UIType.Settings.ToString(), CardSize, "", out _);
+        shell.Title.Keyed("settings.title");
         var card = shell.Card.Transform;
 
         var pages = SettingsPages.All();
@@ -62,7 +63,7 @@ internal static class SettingsDialogTemplate
             pager.titles[p] = page.Title;
         }
 
-        var close = UiKit.PrimaryButton("Close", card, UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 110f), "Close", UiPalette.Primary, UiPalette.PrimaryLip);
+        var close = UiKit.PrimaryButton("Close", card, UiKit.Bottom, new Vector2(520f, 160f), new Vector2(0f, 110f), "", UiPalette.Primary, UiPalette.PrimaryLip).Keyed("settings.close");
         close.SceneObject.AddComponent<ButtonCloseUI>();
         shell.SetPrimary(close);
         return shell.Root;

@@ -12,13 +12,13 @@ internal static class WinDialogTemplate
 
     public static SceneObject Build()
     {
-        var shell = DialogShell.Build<WinUIController>("Win", CardSize, "Level", out var win);
+        var shell = DialogShell.Build<WinUIController>("Win", CardSize, Tr.Format("win.level", ""), out var win);
 
         // Leaving the win screen any other way than "next level" would strand the player on an empty board.
         win.enableEscape = false;
         var card = shell.Card.Transform;
 
-        UiKit.Label("Caption", card, UiKit.Top, new Vector2(760f, 80f), new Vector2(0f, -150f), "Level complete!", 54f, UiPalette.MutedInk, bold: true);
+        UiKit.Label("Caption", card, UiKit.Top, new Vector2(760f, 80f), new Vector2(0f, -150f), Tr.Get("win.complete"), 54f, UiPalette.MutedInk, bold: true);
 
         var coin = UiKit.Node("Coin", card, UiKit.Center, new Vector2(400f, 400f), new Vector2(0f, 170f));
         var rim = UiKit.Rounded("Rim", coin.Transform, 200f, UiPalette.CoinRim);
@@ -30,13 +30,13 @@ internal static class WinDialogTemplate
         medal.face = face;
         medal.value = value;
 
-        var score = UiKit.Label("Score", card, UiKit.Center, new Vector2(760f, 100f), new Vector2(0f, -105f), "Score : ", 66f, UiPalette.Ink, bold: true);
+        var score = UiKit.Label("Score", card, UiKit.Center, new Vector2(760f, 100f), new Vector2(0f, -105f), Tr.Format("win.score", ""), 66f, UiPalette.Ink, bold: true);
         var par = UiKit.Label("Par", card, UiKit.Center, new Vector2(760f, 70f), new Vector2(0f, -220f), "", 50f, UiPalette.Ink);
         par.SceneObject.AddComponent<ParText>();
 
-        var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(600f, 170f), new Vector2(0f, 120f), "Next level", UiPalette.Primary, UiPalette.PrimaryLip);
+        var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(600f, 170f), new Vector2(0f, 120f), Tr.Get("win.next"), UiPalette.Primary, UiPalette.PrimaryLip);
         next.OnClick.Add(win.OnNextLevelClick);
-        UiKit.Label("Hint", card, UiKit.Bottom, new Vector2(600f, 56f), new Vector2(0f, 40f), "or press Enter", 38f, UiPalette.MutedInk);
+        UiKit.Label("Hint", card, UiKit.Bottom, new Vector2(600f, 56f), new Vector2(0f, 40f), Tr.Get("win.enter_hint"), 38f, UiPalette.MutedInk);
 
         win._levelText = shell.Title;
         win._diskText = score;

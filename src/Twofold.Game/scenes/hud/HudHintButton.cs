@@ -25,7 +25,7 @@ internal static class HudHintButton
     public const string POINTER_NAME = "HintPointer";
 
     /// <summary>The button's centre from the band's centre, in the HUD's reference units: the tools row's third place.</summary>
-    public static readonly Vector2 Position = new(HudTools.PuzzleSlots[2], HudTools.ROW_Y);
+    public static readonly Vector2 Position = new(HudTools.PuzzleSlots[3], HudTools.ROW_Y);
 
     private static readonly Vector2 NoteSize = new(1010f, 116f);
     private static readonly Color NoteFace = Color.FromHex("#151A3EE6");

@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Platform.UI;
 using Twofold.Screens;
 
 namespace Twofold.Scenes;
@@ -10,4 +11,5 @@ internal sealed record HudParts(
     SceneObject Arcade,
     ScoreText Score,
     BestScoreText Best,
-    ScorePuzzleText BestDisk);
+    ScorePuzzleText BestDisk,
+    Text Moves);

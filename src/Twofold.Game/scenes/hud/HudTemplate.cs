@@ -37,7 +37,7 @@ internal static class HudTemplate
 
         var puzzle = UiKit.Fill("Puzzle", band.Transform);
         RemoveIn(puzzle, GameMode.Arcade);
-        var bestDisk = BuildPuzzle(puzzle.Transform);
+        var (bestDisk, moves) = BuildPuzzle(puzzle.Transform);
 
         // Puzzle and None play by the Puzzle rules, so the Arcade group goes in both.
         var arcade = UiKit.Fill("Arcade", band.Transform);
@@ -51,7 +51,7 @@ internal static class HudTemplate
             graphic.RaycastTarget = false;
         }
 
-        return new HudParts(root, puzzle, arcade, score, best, bestDisk);
+        return new HudParts(root, puzzle, arcade, score, best, bestDisk, moves);
     }
 
     private static void Strip(Transform parent)
@@ -66,27 +66,31 @@ internal static class HudTemplate
         UiKit.Paint(UiKit.Fill("Face", strip.Transform), UiPalette.HudStrip);
     }
 
-    private static ScorePuzzleText BuildPuzzle(Transform group)
+    private static (ScorePuzzleText BestDisk, Text Moves) BuildPuzzle(Transform group)
     {
-        // The band's upper part: the row of tools (HudTools) takes the lower.
-        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 140f), new Vector2(-50f, 62f), "", 96f, UiPalette.OnColor, bold: true);
+        // The band's upper part, the level over the moves made: the row of tools (HudTools) takes the lower.
+        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 110f), new Vector2(-50f, 94f), "", 84f, UiPalette.OnColor, bold: true);
         level.SceneObject.AddComponent<LevelText>();
+        var moves = UiKit.Label("Moves", group, UiKit.Center, new Vector2(560f, 60f), new Vector2(-50f, 12f), "", 46f, UiPalette.HudCaption, bold: true);
+        var fit = moves.SceneObject.AddComponent<TextFit>();
+        fit.maxFontSize = 46f;
+        fit.minFontSize = 24f;
 
         var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
-        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), "BEST", 52f, UiPalette.HudCaption, bold: true);
+        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), Tr.Get("hud.best"), 52f, UiPalette.HudCaption, bold: true);
         var coin = UiKit.Node("Coin", chip.Transform, UiKit.Bottom, new Vector2(180f, 180f), new Vector2(0f, 6f));
         UiKit.Rounded("Rim", coin.Transform, 90f, UiPalette.CoinRim);
         UiKit.Rounded("Face", coin.Transform, 78f, UiPalette.Coin, grow: -12f);
         var value = UiKit.Label("Value", coin.Transform, UiKit.Center, new Vector2(150f, 100f), Vector2.Zero, "0", 72f, UiPalette.CoinText, bold: true);
         value.SceneObject.AddComponent<TextFit>().maxFontSize = 72f;
         value.SceneObject.GetComponent<TextFit>()!.minFontSize = 30f;
-        return value.SceneObject.AddComponent<ScorePuzzleText>();
+        return (value.SceneObject.AddComponent<ScorePuzzleText>(), moves);
     }
 
     private static (ScoreText Score, BestScoreText Best) BuildArcade(Transform group)
     {
-        var scoreValue = Card(group, "Score", ScoreX, "SCORE");
-        var bestValue = Card(group, "Best", BestX, "BEST");
+        var scoreValue = Card(group, "Score", ScoreX, Tr.Get("hud.score"));
+        var bestValue = Card(group, "Best", BestX, Tr.Get("hud.best"));
 
         // Hidden until a chain starts; the multiplier rides on the badge, so it swells with it.
         // Small at rest: it is 1.4 times larger after the first merge and almost twice that after the second.

@@ -9,8 +9,8 @@ using Twofold.UI;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// The HUD's row of small icon buttons. In Puzzle mode it sits under the level label: undo, restart,
-/// and a third place kept for a hint. In Arcade mode, where moves cannot be undone, the restart
+/// The HUD's row of small icon buttons. In Puzzle mode it sits under the level label: undo, redo,
+/// restart, and a fourth place kept for a hint. In Arcade mode, where moves cannot be undone, the restart
 /// stands alone between the score cards.
 /// </summary>
 /// <remarks>A canvas of its own, laid out as the HUD's, for the reason <see cref="HudMenuButton"/> gives.</remarks>
@@ -18,9 +18,11 @@ internal static class HudTools
 {
     public const string NAME = "HudTools";
     public const string UNDO_NAME = "Undo";
+    public const string REDO_NAME = "Redo";
     public const string RESTART_NAME = "Restart";
 
     public const string UNDO_ICON = "\u21B6";
+    public const string REDO_ICON = "\u21B7";
     public const string RESTART_ICON = "\u21BB";
 
     public static readonly Vector2 Size = new(112f, 112f);
@@ -28,8 +30,8 @@ internal static class HudTools
     /// <summary>Centre height of the row from the band's centre, in the HUD's reference units: the band's lower part.</summary>
     public const float ROW_Y = -84f;
 
-    /// <summary>Centres of the Puzzle row's places, from the band's centre: undo, restart, and the hint's.</summary>
-    public static readonly float[] PuzzleSlots = [-176f, -50f, 76f];
+    /// <summary>Centres of the Puzzle row's places, from the band's centre: undo, redo, restart, and the hint's; centred under the level.</summary>
+    public static readonly float[] PuzzleSlots = [-230f, -110f, 10f, 130f];
 
     /// <summary>The Arcade restart, midway between the score cards.</summary>
     public const float ARCADE_RESTART_X = 75f;
@@ -44,7 +46,10 @@ internal static class HudTools
         var undo = Tool(UNDO_NAME, puzzle.Transform, new Vector2(PuzzleSlots[0], ROW_Y), UNDO_ICON);
         undo.AddComponent<InteractableFade>().lockedAlpha = 0.4f;
         undo.AddComponent<UndoButton>().history = history;
-        Restart(Tool(RESTART_NAME, puzzle.Transform, new Vector2(PuzzleSlots[1], ROW_Y), RESTART_ICON), history);
+        var redo = Tool(REDO_NAME, puzzle.Transform, new Vector2(PuzzleSlots[1], ROW_Y), REDO_ICON);
+        redo.AddComponent<InteractableFade>().lockedAlpha = 0.4f;
+        redo.AddComponent<RedoButton>().history = history;
+        Restart(Tool(RESTART_NAME, puzzle.Transform, new Vector2(PuzzleSlots[2], ROW_Y), RESTART_ICON), history);
 
         // Puzzle and None play by the Puzzle rules, so the Arcade group goes in both.
         var arcade = UiKit.Fill("Arcade", band.Transform);
