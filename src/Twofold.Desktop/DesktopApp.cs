@@ -6,6 +6,7 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
@@ -90,6 +91,7 @@ internal static class DesktopApp
         var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
         FontCache.CheckFiles(fontFolder);
         GameAssets.LoadAll();
+        Tr.Use(options.Language ?? SystemLanguage.Detect());
         GameScenes.RegisterAll();
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }

@@ -8,7 +8,7 @@ namespace Twofold.Screens;
 /// <summary>One level of the level select: its number on a button, a tick once won, and a ring and a caption on the current level.</summary>
 public sealed class LevelCell : Component
 {
-    public const string CURRENT_CAPTION = "current";
+    public static string CURRENT_CAPTION => Tr.Get("levels.current");
     public const string WON_CAPTION = "\u2713";
 
     public Image? face;

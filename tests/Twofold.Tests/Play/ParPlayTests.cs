@@ -1,9 +1,9 @@
-using Twofold.Autoplay;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
-using Twofold.Tests.Autoplay;
+using Twofold.Solver;
+using Twofold.Tests.Solver;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;
