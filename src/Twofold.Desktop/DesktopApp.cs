@@ -6,6 +6,7 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;
@@ -27,7 +28,7 @@ internal static class DesktopApp
         // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
         var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
 
-        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000, PassClock.Names) : null;
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 36_000, options.StatsPasses ? PassClock.Names : null) : null;
         if (stats is not null)
         {
             LevelReadyToPlayEvent.OnExecute += _ => stats.MarkReady();
@@ -90,6 +91,7 @@ internal static class DesktopApp
         var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
         FontCache.CheckFiles(fontFolder);
         GameAssets.LoadAll();
+        Tr.Use(options.Language ?? SystemLanguage.Detect());
         GameScenes.RegisterAll();
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }
@@ -131,10 +133,8 @@ internal static class DesktopApp
         }
     }
 
-    private static FileLogSink? ConfigureLog(DesktopOptions options)
+    internal static FileLogSink? ConfigureLog(DesktopOptions options)
     {
-        DevLog.ClearSinks();
-
         // --screenshot-on and --quit-on watch for lines that are most often information lines, so those
         // are written even when the console and the file are not to show them.
         var watching = options.ScreenshotOn is not null || options.QuitOn.Count > 0;
@@ -153,7 +153,9 @@ internal static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"--log-file: cannot write {path}: {e.Message}", e);
+            // The game is still worth playing: the lines go to the console only.
+            DevLog.Warning($"--log-file: cannot write {path} ({e.Message}); this run logs to the console only");
+            return null;
         }
     }
 

@@ -107,7 +107,9 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     public int Run(FrameStats? stats)
     {
         _stats = stats;
-        if (stats is not null)
+        // Finishing the GL after each pass stalls the pipeline between them, so the frame the split
+        // reports is slower than the one the player gets: the plain figure takes one finish a frame.
+        if (stats is not null && _options.StatsPasses)
         {
             _renderer.Clock = new PassClock(stats);
         }

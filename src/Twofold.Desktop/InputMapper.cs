@@ -61,6 +61,7 @@ internal sealed class InputMapper
         (KeyboardKey.S, Key.S),
         (KeyboardKey.U, Key.U),
         (KeyboardKey.V, Key.V),
+        (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
     ];
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Twofold.Autoplay;
 using Twofold.Puzzles;
+using Twofold.Solver;
 
 namespace Twofold.LevelForge;
 

@@ -10,61 +10,44 @@ namespace Twofold.Desktop.Rendering;
 /// </summary>
 internal static class BevelledCylinder
 {
-    // Even a large disk's outline at 1080 x 1920 strays from a true circle by under half a pixel at
-    // this count, and a software GL's vertex work, which is not spread over its threads, grows with it.
-    private const int Slices = 32;
-
-    // The upper rim carries the highlight that makes a disk read as glossy plastic, and fewer steps
-    // dull it; the lower rim is seen from above, mostly against the disk below, so it needs fewer.
-    private const int TopSteps = 6;
-    private const int BottomSteps = 3;
-
-    /// <summary>Triangles of a disk's cylinder: a fan for each cap and two per slice for each band between.</summary>
-    public const int TriangleCount = Slices * (2 + (2 * (TopSteps + BottomSteps + 1)));
-
-    /// <summary>Vertices in every cylinder: the profile's points on each slice edge, the seam twice.</summary>
-    public const int VertexCount = (Slices + 1) * ProfilePoints;
-
-    // The caps' centres, and each bevel's points from the side to the cap, both ends included.
-    private const int ProfilePoints = 4 + TopSteps + BottomSteps;
-
     /// <summary>Bevel radius in diameters for a cylinder of the given height: tall rods get a dome, flat disks a soft rim.</summary>
     public static float BevelFor(float height) => MathF.Min(0.5f, 0.3f * height);
 
-    public static Mesh Build(float height)
+    public static Mesh Build(float height, CylinderDetail detail)
     {
-        var mesh = new Mesh(VertexCount, TrianglesFor(height));
+        var mesh = new Mesh(detail.VertexCount, TrianglesFor(height, detail));
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
-        Fill(height, mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), mesh.IndicesAs<ushort>());
+        Fill(height, detail, mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 
     /// <summary>
-    /// Triangles of the cylinder of this height: <see cref="TriangleCount"/>, less where a rod's domed
+    /// Triangles of the cylinder of this height: <see cref="CylinderDetail.TriangleCount"/>, less where a rod's domed
     /// end meets its axis and the ring of the flat cap shrinks to a point.
     /// </summary>
-    public static int TrianglesFor(float height)
+    public static int TrianglesFor(float height, CylinderDetail detail)
     {
-        var profile = Profile(height, BevelFor(height));
+        var profile = Profile(height, BevelFor(height), detail);
         var perSlice = 0;
         for (var k = 0; k < profile.Length - 1; k++)
         {
             perSlice += (profile[k].R > 0f ? 1 : 0) + (profile[k + 1].R > 0f ? 1 : 0);
         }
 
-        return Slices * perSlice;
+        return detail.Slices * perSlice;
     }
 
-    /// <summary>Writes the cylinder's <see cref="VertexCount"/> vertices and normals and its <see cref="TrianglesFor"/> triangles.</summary>
-    public static void Fill(float height, Span<Vector3> vertices, Span<Vector3> normals, Span<ushort> indices)
+    /// <summary>Writes the cylinder's <see cref="CylinderDetail.VertexCount"/> vertices and normals and its <see cref="TrianglesFor"/> triangles.</summary>
+    public static void Fill(float height, CylinderDetail detail, Span<Vector3> vertices, Span<Vector3> normals, Span<ushort> indices)
     {
-        var profile = Profile(height, BevelFor(height));
-        for (var j = 0; j <= Slices; j++)
+        var profile = Profile(height, BevelFor(height), detail);
+        var slices = detail.Slices;
+        for (var j = 0; j <= slices; j++)
         {
-            var angle = j * (MathF.Tau / Slices);
+            var angle = j * (MathF.Tau / slices);
             var (sin, cos) = MathF.SinCos(angle);
             for (var k = 0; k < profile.Length; k++)
             {
@@ -76,7 +59,7 @@ internal static class BevelledCylinder
         }
 
         var t = 0;
-        for (var j = 0; j < Slices; j++)
+        for (var j = 0; j < slices; j++)
         {
             for (var k = 0; k < profile.Length - 1; k++)
             {
@@ -104,22 +87,23 @@ internal static class BevelledCylinder
     }
 
     // (radius, y, normal radial part, normal y part), from the bottom centre round the rim to the top centre.
-    private static (float R, float Y, float Nr, float Ny)[] Profile(float height, float bevel)
+    private static (float R, float Y, float Nr, float Ny)[] Profile(float height, float bevel, CylinderDetail detail)
     {
-        var points = new (float, float, float, float)[ProfilePoints];
+        var (bottomSteps, topSteps) = (detail.BottomSteps, detail.TopSteps);
+        var points = new (float, float, float, float)[detail.ProfilePoints];
         var half = height * 0.5f;
         var inner = 0.5f - bevel;
         var p = 0;
         points[p++] = (0f, -half, 0f, -1f);
-        for (var i = 0; i <= BottomSteps; i++)
+        for (var i = 0; i <= bottomSteps; i++)
         {
-            var (s, c) = MathF.SinCos(i * (MathF.PI / 2f) / BottomSteps);
+            var (s, c) = MathF.SinCos(i * (MathF.PI / 2f) / bottomSteps);
             points[p++] = (inner + (bevel * s), -half + bevel - (bevel * c), s, -c);
         }
 
-        for (var i = 0; i <= TopSteps; i++)
+        for (var i = 0; i <= topSteps; i++)
         {
-            var (s, c) = MathF.SinCos(i * (MathF.PI / 2f) / TopSteps);
+            var (s, c) = MathF.SinCos(i * (MathF.PI / 2f) / topSteps);
             points[p++] = (inner + (bevel * c), half - bevel + (bevel * s), c, s);
         }
 

@@ -184,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawSolid(renderer);
+            DrawSolid(camera, renderer);
         }
 
         if (_translucent.Count > 0)
@@ -192,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             _translucent.Sort(_translucentFarFirst);
             foreach (var renderer in _translucent)
             {
-                DrawSolid(renderer);
+                DrawSolid(camera, renderer);
             }
         }
 
@@ -224,7 +224,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawSolid(MeshRenderer renderer)
+    private void DrawSolid(PCamera camera, MeshRenderer renderer)
     {
         var bounds = renderer.WorldBounds;
         var size = bounds.Size;
@@ -238,7 +238,7 @@ internal sealed class SceneRenderer : IDisposable
         switch (renderer.Shape)
         {
             case MeshShape.Cylinder:
-                mesh = _meshes.Cylinder(size.Y / size.X, out var meshRatio);
+                mesh = _meshes.Cylinder(size.Y / size.X, DiameterPixels(camera, bounds.Center, size.X), out var meshRatio);
                 scale = new Vector3(size.X, size.Y / meshRatio, size.Z);
                 break;
             case MeshShape.Sphere:
@@ -252,6 +252,19 @@ internal sealed class SceneRenderer : IDisposable
         var model = Raymath.MatrixMultiply(Raymath.MatrixScale(scale.X, scale.Y, scale.Z), Raymath.MatrixTranslate(bounds.Center.X, bounds.Center.Y, bounds.Center.Z));
         _shader.SetColor(renderer.BaseColor.ToRaylib());
         Raylib.DrawMesh(mesh, _shader.Material, model);
+    }
+
+    // Across the window, at the object's depth; the supersampled target only smooths what this shows.
+    private static float DiameterPixels(PCamera camera, Vector3 centre, float diameter)
+    {
+        var depth = Vector3.Dot(centre - camera.Position, camera.Forward);
+        if (depth <= camera.NearClip)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var tanHalf = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+        return diameter * Screen.Height / (2f * depth * tanHalf);
     }
 
     private void DrawLabels(PCamera camera, bool overlay)

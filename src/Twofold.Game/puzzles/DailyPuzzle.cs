@@ -1,6 +1,6 @@
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.LevelData;
+using Twofold.Solver;
 
 namespace Twofold.Puzzles;
 

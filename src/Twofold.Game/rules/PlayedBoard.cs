@@ -6,5 +6,5 @@ namespace Twofold.Rules;
 public sealed record PlayedBoard(BoardState Board, string Code, DateOnly? Daily)
 {
     /// <summary>What the HUD and the win screen call it.</summary>
-    public string Title => Daily is { } date ? $"Daily {date:d MMM}" : "Code " + Code;
+    public string Title => Daily is { } date ? Tr.Format("daily.title", date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)) : Tr.Format("code.board_title", Code);
 }

@@ -26,9 +26,9 @@ internal static class CodeScene
         var t = root.Transform;
         var entry = root.AddComponent<CodeEntry>();
 
-        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 568f), "Play a code", 120f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 578f), "Play a code", 120f, UiPalette.OnColor, bold: true);
-        var about = UiKit.Label("About", t, UiKit.Center, new Vector2(960f, 150f), new Vector2(0f, 420f), "Every board has a code: copy one from a win screen (or C in play) and share it.", 42f, UiPalette.Tagline);
+        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 568f), Tr.Get("code.title"), 120f, UiPalette.Shadow, bold: true);
+        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 578f), Tr.Get("code.title"), 120f, UiPalette.OnColor, bold: true);
+        var about = UiKit.Label("About", t, UiKit.Center, new Vector2(960f, 150f), new Vector2(0f, 420f), Tr.Get("code.about"), 42f, UiPalette.Tagline);
         about.Wrap = true;
 
         var box = UiKit.Node("Field", t, UiKit.Center, new Vector2(980f, 170f), new Vector2(0f, 200f));
@@ -41,14 +41,14 @@ internal static class CodeScene
         entry.message = UiKit.Label("Message", t, UiKit.Center, new Vector2(980f, 130f), new Vector2(0f, 40f), "", 40f, UiPalette.Coin, bold: true);
         entry.message.Wrap = true;
 
-        var paste = UiKit.PrimaryButton(PASTE_NAME, t, UiKit.Center, new Vector2(440f, 150f), new Vector2(-250f, -160f), "Paste", UiPalette.Secondary, UiPalette.SecondaryLip);
+        var paste = UiKit.PrimaryButton(PASTE_NAME, t, UiKit.Center, new Vector2(440f, 150f), new Vector2(-250f, -160f), Tr.Get("code.paste"), UiPalette.Secondary, UiPalette.SecondaryLip);
         paste.OnClick.Add(entry.Paste);
-        var play = UiKit.PrimaryButton(PLAY_NAME, t, UiKit.Center, new Vector2(440f, 150f), new Vector2(250f, -160f), "Play", UiPalette.Primary, UiPalette.PrimaryLip);
+        var play = UiKit.PrimaryButton(PLAY_NAME, t, UiKit.Center, new Vector2(440f, 150f), new Vector2(250f, -160f), Tr.Get("code.play"), UiPalette.Primary, UiPalette.PrimaryLip);
         play.OnClick.Add(entry.Play);
         entry.play = play.SceneObject.AddComponent<GotoSceneAsync>();
         entry.play.sceneName = GameScenes.GAME;
 
-        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), "Menu", UiPalette.Secondary, UiPalette.SecondaryLip);
+        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
         var toMenu = back.SceneObject.AddComponent<GotoScene>();
         toMenu.sceneName = GameScenes.MENU;
         back.SceneObject.AddComponent<BackButton>();

@@ -64,7 +64,7 @@ public static class GameScenes
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
         BoardFeedbackSetup.Build(camera);
 
-        var arcadeEnd = BuildHud();
+        var arcadeEnd = BuildHud(history);
 
         WinScreenSetup.Build(framing);
 
@@ -89,9 +89,10 @@ public static class GameScenes
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
     // its wiring along. The score hears merges through one bridge of its own: every rod template has
     // a merge bridge too, and a score on those would count each merge once per rod.
-    private static ArcadeEnd BuildHud()
+    private static ArcadeEnd BuildHud(MoveHistory history)
     {
         var hud = HudTemplate.Build();
+        hud.Moves.SceneObject.AddComponent<MovesParText>().history = history;
 
         var score = new SceneObject("Score", hud.Arcade.Transform).AddComponent<Score>();
         var merges = score.SceneObject.AddComponent<MergeDisksAction>();

@@ -38,9 +38,9 @@ internal static class LevelSelectScene
         var t = root.Transform;
         var select = root.AddComponent<LevelSelect>();
 
-        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), "Levels", 140f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), "Levels", 140f, UiPalette.OnColor, bold: true);
-        UiKit.Label("Tagline", t, UiKit.Center, new Vector2(1000f, 70f), new Vector2(0f, 668f), "\u2605 par met \u00B7 1st first try \u00B7 ? hints", 46f, UiPalette.Tagline);
+        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), Tr.Get("levels.title"), 140f, UiPalette.Shadow, bold: true);
+        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), Tr.Get("levels.title"), 140f, UiPalette.OnColor, bold: true);
+        UiKit.Label("Tagline", t, UiKit.Center, new Vector2(1000f, 70f), new Vector2(0f, 668f), Tr.Get("records.legend"), 46f, UiPalette.Tagline);
 
         var cells = new LevelCell[COLUMNS * ROWS];
         for (var i = 0; i < cells.Length; i++)
@@ -65,7 +65,14 @@ internal static class LevelSelectScene
         select.next = next;
         select.pageText = UiKit.Label("Page", t, UiKit.Center, new Vector2(460f, 80f), new Vector2(0f, PagerY + 4f), "", 50f, UiPalette.Tagline, bold: true);
 
-        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), "Menu", UiPalette.Secondary, UiPalette.SecondaryLip);
+        // "Page 107374183 of 107374183" stays one line between the arrows: the font shrinks instead.
+        select.pageText.Wrap = false;
+        var pageFit = select.pageText.SceneObject.AddComponent<TextFit>();
+        pageFit.maxFontSize = 50f;
+        pageFit.minFontSize = 12f;
+        pageFit.charWidth = 0.72f;
+
+        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
         var toMenu = back.SceneObject.AddComponent<GotoScene>();
         toMenu.sceneName = GameScenes.MENU;
         back.SceneObject.AddComponent<BackButton>();

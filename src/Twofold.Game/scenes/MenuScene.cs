@@ -53,13 +53,13 @@ internal static class MenuScene
         Title(t);
         DiskStack(t);
 
-        var puzzle = PlayButton(PUZZLE_NAME, t, -95f, "Puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
+        var puzzle = PlayButton(PUZZLE_NAME, t, -95f, "menu.puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
         puzzle.OnClick.Add(() => menu.SetGameMode(GameMode.Puzzle));
         var puzzleButton = puzzle.SceneObject.AddComponent<PlayPuzzleButton>();
         puzzleButton._text = level;
         puzzle.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
 
-        var arcade = PlayButton(ARCADE_NAME, t, -375f, "Arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
+        var arcade = PlayButton(ARCADE_NAME, t, -375f, "menu.arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
         arcade.OnClick.Add(() => menu.SetGameMode(GameMode.Arcade));
         arcade.SceneObject.AddComponent<InteractableFade>();
 
@@ -73,34 +73,34 @@ internal static class MenuScene
         UnlockProgress(arcade.Transform);
 
         // The daily puzzle, a board from a code, and the records, over the row that leads elsewhere.
-        var daily = SmallButton(DAILY_NAME, t, -SmallPitch, UpperRowY, DailyButton.CAPTION);
+        var daily = SmallButton(DAILY_NAME, t, -SmallPitch, UpperRowY, DailyButton.CAPTION_KEY);
         var dailyButton = daily.SceneObject.AddComponent<DailyButton>();
         dailyButton.caption = daily.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>();
         dailyButton.play = daily.SceneObject.AddComponent<GotoSceneAsync>();
         dailyButton.play.sceneName = GameScenes.GAME;
-        var code = SmallButton(CODE_NAME, t, 0f, UpperRowY, "Code");
+        var code = SmallButton(CODE_NAME, t, 0f, UpperRowY, "code.button");
         code.SceneObject.AddComponent<GotoScene>().sceneName = GameScenes.CODE;
         code.SceneObject.AddComponent<BackButton>();
-        var stats = SmallButton(STATS_NAME, t, SmallPitch, UpperRowY, "Stats");
+        var stats = SmallButton(STATS_NAME, t, SmallPitch, UpperRowY, "stats.button");
         stats.SceneObject.AddComponent<GotoScene>().sceneName = GameScenes.STATS;
         stats.SceneObject.AddComponent<BackButton>();
 
-        var levels = SmallButton(LEVELS_NAME, t, -SmallPitch, LowerRowY, "Levels");
+        var levels = SmallButton(LEVELS_NAME, t, -SmallPitch, LowerRowY, "menu.levels");
         levels.SceneObject.AddComponent<GotoScene>().sceneName = GameScenes.LEVELS;
         levels.SceneObject.AddComponent<BackButton>();
-        var settings = SmallButton("Settings", t, 0f, LowerRowY, "Settings");
+        var settings = SmallButton("Settings", t, 0f, LowerRowY, "menu.settings");
         settings.OnClick.Add(menu.ShowSettings);
         settings.SceneObject.AddComponent<MyButton>();
-        var leave = SmallButton("Quit", t, SmallPitch, LowerRowY, "Quit");
+        var leave = SmallButton("Quit", t, SmallPitch, LowerRowY, "menu.quit");
         leave.OnClick.Add(quit.Ask);
         leave.SceneObject.AddComponent<MyButton>();
     }
 
     private static void Title(Transform parent)
     {
-        UiKit.Label("TitleShadow", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 630f), "Twofold", 190f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 642f), "Twofold", 190f, UiPalette.OnColor, bold: true);
-        UiKit.Label("Tagline", parent, UiKit.Center, new Vector2(1000f, 80f), new Vector2(0f, 500f), "Merge the disks, two by two", 52f, UiPalette.Tagline);
+        UiKit.Label("TitleShadow", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 630f), "", 190f, UiPalette.Shadow, bold: true).Keyed("menu.title");
+        UiKit.Label("Title", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 642f), "", 190f, UiPalette.OnColor, bold: true).Keyed("menu.title");
+        UiKit.Label("Tagline", parent, UiKit.Center, new Vector2(1000f, 80f), new Vector2(0f, 500f), "", 52f, UiPalette.Tagline).Keyed("menu.tagline");
     }
 
     // Three disks on a rod in the first colours of the board, largest at the bottom as the tap rule stacks them.
@@ -121,19 +121,19 @@ internal static class MenuScene
         }
     }
 
-    private static Button PlayButton(string name, Transform parent, float y, string caption, Color face, Color lip, out Text label, out Text detail)
+    private static Button PlayButton(string name, Transform parent, float y, string captionKey, Color face, Color lip, out Text label, out Text detail)
     {
-        var button = UiKit.PrimaryButton(name, parent, UiKit.Center, PlaySize, new Vector2(0f, y), caption, face, lip);
-        label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!;
+        var button = UiKit.PrimaryButton(name, parent, UiKit.Center, PlaySize, new Vector2(0f, y), "", face, lip);
+        label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.Keyed(captionKey);
         label.FontSize = 96f;
         label.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 48f);
         detail = UiKit.Label("Detail", button.Transform, UiKit.Center, new Vector2(720f, 70f), new Vector2(0f, -38f), "", 46f, UiPalette.OnColorSoft, bold: true);
         return button;
     }
 
-    private static Button SmallButton(string name, Transform parent, float x, float y, string caption)
+    private static Button SmallButton(string name, Transform parent, float x, float y, string captionKey)
     {
-        var button = UiKit.PrimaryButton(name, parent, UiKit.Center, SmallSize, new Vector2(x, y), caption, UiPalette.Secondary, UiPalette.SecondaryLip);
+        var button = UiKit.PrimaryButton(name, parent, UiKit.Center, SmallSize, new Vector2(x, y), "", UiPalette.Secondary, UiPalette.SecondaryLip).Keyed(captionKey);
 
         // A longer word, or another language's, shrinks to the button rather than run past it.
         var label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;

@@ -17,9 +17,9 @@ internal static class StatsScene
     public const string BACK_NAME = "Back";
 
     /// <summary>The row captions in the order of <see cref="StatsScreen.Values"/>, by card.</summary>
-    public static readonly string[] PuzzleRows = ["Levels won", "At par", "Moves", "Hints", "Undos"];
-    public static readonly string[] ArcadeRows = ["Games", "Best score", "Best combo", "Biggest disk", "Average"];
-    public static readonly string[] DailyRows = ["Streak", "Best streak", "Today / par"];
+    public static readonly string[] PuzzleRows = ["stats.levels_won", "stats.at_par", "stats.moves", "stats.hints", "stats.undos"];
+    public static readonly string[] ArcadeRows = ["stats.games", "stats.best_score", "stats.best_combo", "stats.biggest_disk", "stats.average"];
+    public static readonly string[] DailyRows = ["stats.streak", "stats.best_streak", "stats.today"];
 
     private const float RowPitch = 66f;
     private const float CardWidth = 500f;
@@ -36,17 +36,17 @@ internal static class StatsScene
         var t = root.Transform;
         var screen = root.AddComponent<StatsScreen>();
 
-        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), "Statistics", 124f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), "Statistics", 124f, UiPalette.OnColor, bold: true);
+        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), Tr.Get("stats.title"), 124f, UiPalette.Shadow, bold: true);
+        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), Tr.Get("stats.title"), 124f, UiPalette.OnColor, bold: true);
 
         var values = new List<Text>();
-        values.AddRange(Card("Puzzle", t, new Vector2(-265f, 380f), PuzzleRows));
-        values.AddRange(Card("Arcade", t, new Vector2(265f, 380f), ArcadeRows));
-        values.AddRange(Card("Daily", t, new Vector2(0f, -480f), DailyRows, wide: true));
+        values.AddRange(Card("stats.puzzle", t, new Vector2(-265f, 380f), PuzzleRows));
+        values.AddRange(Card("stats.arcade", t, new Vector2(265f, 380f), ArcadeRows));
+        values.AddRange(Card("stats.daily", t, new Vector2(0f, -480f), DailyRows, wide: true));
         screen.values = [.. values];
         screen.chart = Chart(t, new Vector2(0f, -75f));
 
-        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), "Menu", UiPalette.Secondary, UiPalette.SecondaryLip);
+        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
         var toMenu = back.SceneObject.AddComponent<GotoScene>();
         toMenu.sceneName = GameScenes.MENU;
         back.SceneObject.AddComponent<BackButton>();
@@ -54,19 +54,19 @@ internal static class StatsScene
     }
 
     // A card with its heading and one caption and value per row; returns the value labels in order.
-    private static IEnumerable<Text> Card(string heading, Transform parent, Vector2 centre, string[] rows, bool wide = false)
+    private static IEnumerable<Text> Card(string headingKey, Transform parent, Vector2 centre, string[] rows, bool wide = false)
     {
         var width = wide ? 1030f : CardWidth;
         var height = 110f + (rows.Length * RowPitch);
-        var card = UiKit.Node(heading + "Card", parent, UiKit.Center, new Vector2(width, height), centre);
+        var card = UiKit.Node(headingKey + "Card", parent, UiKit.Center, new Vector2(width, height), centre);
         UiKit.Rounded("Lip", card.Transform, 40f, UiPalette.SecondaryLip, offset: new Vector2(0f, -10f));
         UiKit.Rounded("Face", card.Transform, 40f, UiPalette.HudStrip);
-        UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(width - 60f, 80f), new Vector2(0f, -50f), heading, 54f, UiPalette.Coin, bold: true);
+        UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(width - 60f, 80f), new Vector2(0f, -50f), Tr.Get(headingKey), 54f, UiPalette.Coin, bold: true);
         var labels = new List<Text>();
         for (var i = 0; i < rows.Length; i++)
         {
             var y = -120f - (i * RowPitch);
-            var caption = UiKit.Label($"Row{i}", card.Transform, UiKit.Top, new Vector2(width - 60f, 60f), new Vector2(0f, y), rows[i], 42f, UiPalette.HudCaption);
+            var caption = UiKit.Label($"Row{i}", card.Transform, UiKit.Top, new Vector2(width - 60f, 60f), new Vector2(0f, y), Tr.Get(rows[i]), 42f, UiPalette.HudCaption);
             caption.Alignment = TextAlignment.MiddleLeft;
             var value = UiKit.Label($"Value{i}", card.Transform, UiKit.Top, new Vector2(width - 60f, 60f), new Vector2(0f, y), "", 44f, UiPalette.OnColor, bold: true);
             value.Alignment = TextAlignment.MiddleRight;
@@ -83,7 +83,7 @@ internal static class StatsScene
         var panel = UiKit.Node("ScoreChart", parent, UiKit.Center, size, centre);
         UiKit.Rounded("Lip", panel.Transform, 40f, UiPalette.SecondaryLip, offset: new Vector2(0f, -10f));
         UiKit.Rounded("Face", panel.Transform, 40f, UiPalette.HudStrip);
-        UiKit.Label("Heading", panel.Transform, UiKit.Top, new Vector2(970f, 60f), new Vector2(0f, -40f), "Last Arcade scores", 40f, UiPalette.HudCaption, bold: true);
+        UiKit.Label("Heading", panel.Transform, UiKit.Top, new Vector2(970f, 60f), new Vector2(0f, -40f), Tr.Get("stats.chart"), 40f, UiPalette.HudCaption, bold: true);
         var chart = panel.AddComponent<ScoreChart>();
         chart.fullHeight = ChartHeight - 40f;
         chart.barColor = UiPalette.Secondary;
@@ -109,7 +109,7 @@ internal static class StatsScene
         chart.bars = bars;
         chart.faces = faces;
         chart.labels = labels;
-        chart.empty = UiKit.Label("Empty", panel.Transform, UiKit.Center, new Vector2(900f, 80f), new Vector2(0f, 0f), "No Arcade game yet", 44f, UiPalette.HudCaption);
+        chart.empty = UiKit.Label("Empty", panel.Transform, UiKit.Center, new Vector2(900f, 80f), new Vector2(0f, 0f), Tr.Get("stats.no_games"), 44f, UiPalette.HudCaption);
         return chart;
     }
 }

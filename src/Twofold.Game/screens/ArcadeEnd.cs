@@ -20,7 +20,7 @@ public sealed class ArcadeEnd : Component
     /// <summary>Seconds the dead board is seen before the popup comes.</summary>
     public const float PAUSE = 0.6f;
 
-    public const string MESSAGE = "Score {0}\nBest {1}";
+    public static string MESSAGE => Tr.Get("dialog.arcade_end.message");
 
     public Score? score;
     public ReloadScene? playAgain;
@@ -102,7 +102,7 @@ public sealed class ArcadeEnd : Component
         }
 
         popup.Type = UIType.YesNoPopup;
-        var message = string.Format(MESSAGE, UIExtension.SeperateNumbreByComma(total), UIExtension.SeperateNumbreByComma(Database.BestScore));
+        var message = Tr.Format("dialog.arcade_end.message", total, Database.BestScore);
         popup.FullFill(ArcadeEndPopup.TITLE, message, OnAnswer);
         UIController.ShowDialog(popup, UIShowType.DONT_SHOW_IF_OTHERS_SHOWING);
     }

@@ -15,8 +15,6 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class CodeEntry : Component
 {
-    public const string PROMPT = "Type or paste a code";
-    public const string REFUSED = "Not a code: {0}";
 
     public Text? field;
     public Text? message;
@@ -63,12 +61,18 @@ public sealed class CodeEntry : Component
     /// <summary>Plays the code's board, or says in one line why it cannot.</summary>
     public void Play()
     {
-        if (!PuzzleCode.TryDecode(Typed, out var board, out var fault))
+        if (!PuzzleCode.TryDecode(Typed, out var board, out var fault, out var kind))
         {
             DevLog.Info($"code \"{Typed}\" refused: {fault}");
             if (message is not null)
             {
-                message.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, REFUSED, fault);
+                message.Value = kind switch
+                {
+                    PuzzleCodeFault.Empty => Tr.Get("code.empty"),
+                    PuzzleCodeFault.Check => Tr.Get("code.bad_check"),
+                    PuzzleCodeFault.Board => Tr.Format("code.bad_board", fault),
+                    _ => Tr.Get("code.bad_form"),
+                };
             }
 
             return;
@@ -116,7 +120,7 @@ public sealed class CodeEntry : Component
     {
         if (field is not null)
         {
-            field.Value = Typed.Length == 0 ? PROMPT : Typed + "_";
+            field.Value = Typed.Length == 0 ? Tr.Get("code.prompt") : Typed + "_";
         }
 
         if (message is not null && Typed.Length == 0)

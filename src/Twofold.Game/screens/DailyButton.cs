@@ -11,8 +11,8 @@ namespace Twofold.Screens;
 /// <summary>The menu's Daily button: plays today's daily puzzle in Puzzle mode, and carries a tick once today's is solved.</summary>
 public sealed class DailyButton : Component
 {
-    public const string CAPTION = "Daily";
-    public const string SOLVED_CAPTION = "Daily \u2713";
+    public const string CAPTION_KEY = "daily.button";
+    public const string SOLVED_KEY = "daily.solved";
 
     public Text? caption;
     public GotoSceneAsync? play;
@@ -36,7 +36,7 @@ public sealed class DailyButton : Component
         GetComponent<Button>()?.OnClick.Add(Play);
         if (caption is not null)
         {
-            caption.Value = PlayRecords.Stats.Daily.IsSolved(DailyPuzzle.Today) ? SOLVED_CAPTION : CAPTION;
+            caption.SceneObject.GetComponent<TrText>()?.Set(PlayRecords.Stats.Daily.IsSolved(DailyPuzzle.Today) ? SOLVED_KEY : CAPTION_KEY);
         }
     }
 }

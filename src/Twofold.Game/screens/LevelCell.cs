@@ -14,10 +14,10 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class LevelCell : Component
 {
-    public const string CURRENT_CAPTION = "current";
+    public static string CURRENT_CAPTION => Tr.Get("levels.current");
     public const string WON_CAPTION = "\u2713";
     public const string STAR = "\u2605";
-    public const string FIRST_TRY = "1st";
+    public static string FIRST_TRY => Tr.Get("records.first_try");
     public const string HINTED = "?";
     public const string HELPED = "!";
 

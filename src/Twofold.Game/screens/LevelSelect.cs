@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
@@ -62,7 +61,7 @@ public sealed class LevelSelect : Component
 
         if (pageText is not null)
         {
-            pageText.Value = string.Format(CultureInfo.InvariantCulture, "Page {0} of {1}", Page + 1, PageCount);
+            pageText.Value = Tr.Format("levels.page", Page + 1, PageCount);
         }
 
         if (previous is not null)

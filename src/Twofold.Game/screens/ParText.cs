@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.UI;
@@ -16,8 +15,8 @@ public sealed class ParText : Component
     /// <summary>The line for <paramref name="moves"/> made, with the best possible when it is known.</summary>
     public static string Format(int moves, int? fewest)
     {
-        var made = string.Format(CultureInfo.InvariantCulture, moves == 1 ? "{0} move" : "{0} moves", moves);
-        return fewest is { } best ? string.Format(CultureInfo.InvariantCulture, "{0} · best possible {1}", made, best) : made;
+        var made = Tr.Plural("win.moves", moves);
+        return fewest is { } best ? Tr.Format("win.par", made, best) : made;
     }
 
     protected override void Start()

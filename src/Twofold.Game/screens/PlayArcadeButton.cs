@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
@@ -25,11 +24,11 @@ public class PlayArcadeButton : GotoSceneAsyncButton
         button!.Interactable = !locked;
         if (locked)
         {
-            SetText(string.Format(CultureInfo.InvariantCulture, "Unlock at level {0}", unlockLevel));
+            TrText.Show(_text?.SceneObject, "menu.unlock_at", unlockLevel);
             return;
         }
 
-        SetText("<color=#sad>Best : </color> <color=yellow>" + UIExtension.SeperateNumbreByComma(Database.BestScore) + "</color>");
+        TrText.Show(_text?.SceneObject, "menu.best", Database.BestScore);
         if (GetComponent<Image>() is { } image)
         {
             image.Sprite = unlockedSprite;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -10,6 +9,6 @@ public class PlayPuzzleButton : GotoSceneAsyncButton
     protected override void Start()
     {
         base.Start();
-        SetText(string.Format(CultureInfo.InvariantCulture, "Level {0}", Database.LastLevel));
+        TrText.Show(_text?.SceneObject, "menu.level", Database.LastLevel);
     }
 }

@@ -10,8 +10,8 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class ResetProgressButton : MyButton
 {
-    public const string TITLE = "Reset progress";
-    public const string MESSAGE = "Start again from level 1?\nBest scores and the Arcade unlock are cleared too.";
+    public static string TITLE => Tr.Get("dialog.reset.title");
+    public static string MESSAGE => Tr.Get("dialog.reset.message");
 
     public override void OnButtonClick()
     {

@@ -45,6 +45,7 @@ public enum Key
     H,
     R,
     U,
+    Y,
     Z,
     C,
     S,

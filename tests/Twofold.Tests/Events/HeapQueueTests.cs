@@ -78,6 +78,37 @@ public class HeapQueueTests
     }
 
     [Fact]
+    public void KeptTicksGiveTheSameTieOrderAsCallingCompareTo()
+    {
+        // The same pushes and pops, with many ties, through the keys and through CompareTo.
+        var random = new Random(11);
+        var keyed = new HeapQueue<Event>();
+        var compared = new HeapQueue<ByCompare>();
+        var fromKeys = new List<string>();
+        var fromCompare = new List<string>();
+        for (var i = 0; i < 400; i++)
+        {
+            var e = At(random.Next(0, 5) * 0.5f, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            keyed.Push(e);
+            compared.Push(new ByCompare(e));
+            if (random.Next(3) == 0)
+            {
+                fromKeys.Add(((Named)keyed.Pop()).name);
+                fromCompare.Add(((Named)compared.Pop().Event).name);
+            }
+        }
+
+        Assert.Equal(compared.Items.Select(c => ((Named)c.Event).name), keyed.Items.Select(e => ((Named)e).name));
+        fromKeys.Add(PopAll(keyed));
+        while (!compared.IsEmpty)
+        {
+            fromCompare.Add(((Named)compared.Pop().Event).name);
+        }
+
+        Assert.Equal(string.Concat(fromCompare), string.Concat(fromKeys));
+    }
+
+    [Fact]
     public void RemoveShiftsLaterItemsInArrayOrderAndIgnoresStrangers()
     {
         var queue = new HeapQueue<Event>();
@@ -134,12 +165,56 @@ public class HeapQueueTests
     public void EventsCompareByTickUnderTheFloatTotalOrder(float a, float b, int expected) =>
         Assert.Equal(expected, At(a, "a").CompareTo(At(b, "b")));
 
-    private sealed class Named : Event<Named>
+    [Fact]
+    public void KeptTicksOrderExactlyAsTheEventsOwnComparison()
+    {
+        float[] ticks = [float.NaN, float.NegativeInfinity, float.MinValue, -1.5f, -float.Epsilon, -0f, 0f,
+            float.Epsilon, 0.25f, 1f, 1.0000001f, float.MaxValue, float.PositiveInfinity, -float.NaN];
+        foreach (var a in ticks)
+        {
+            foreach (var b in ticks)
+            {
+                var keys = HeapQueue<Event>.TickKey(a).CompareTo(HeapQueue<Event>.TickKey(b));
+                Assert.True(Math.Sign(keys) == At(a, "a").CompareTo(At(b, "b")), $"{a} against {b}");
+            }
+        }
+    }
+
+    [Fact]
+    public void AnEventClassWithItsOwnComparisonIsOrderedByItUntilTheQueueIsCleared()
+    {
+        var queue = new HeapQueue<Event>();
+        foreach (var (tick, name) in new[] { (1f, "L"), (3f, "R"), (2f, "E"), (0f, "A") })
+        {
+            queue.Push(new Latest { tick = tick, name = name });
+        }
+
+        // Latest puts later ticks first: the queue must follow CompareTo, not the ticks kept beside it.
+        Assert.Equal("RELA", PopAll(queue));
+
+        queue.Push(new Latest { tick = 1f, name = "L" });
+        queue.Clear();
+        queue.Push(At(2f, "B"));
+        queue.Push(At(1f, "A"));
+        Assert.Equal("AB", PopAll(queue));
+    }
+
+    private class Named : Event<Named>
     {
         public string name = "";
 
         public override void Execute()
         {
         }
+    }
+
+    private sealed record ByCompare(Event Event) : IComparable<ByCompare>
+    {
+        public int CompareTo(ByCompare? other) => Event.CompareTo(other?.Event);
+    }
+
+    private sealed class Latest : Named
+    {
+        public override int CompareTo(Event? other) => other is null ? 1 : other.tick.CompareTo(tick);
     }
 }

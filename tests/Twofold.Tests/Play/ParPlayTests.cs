@@ -1,9 +1,9 @@
-using Twofold.Autoplay;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
-using Twofold.Tests.Autoplay;
+using Twofold.Solver;
+using Twofold.Tests.Solver;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;
@@ -80,10 +80,11 @@ public sealed class ParPlayTests : IDisposable
     [Fact]
     public void ABestPossibleThatComesAfterTheScreenHasOpenedIsFilledInThen()
     {
+        // Held from the level's start, when the par is asked for.
         _play = new PlaySession(rods: [[4], [2], [2]]);
-        _play.StepUntilReady();
         using var solver = new GatedSolver(held: 1);
         _play.Harness.AwaitSolves = false;
+        _play.StepUntilReady();
         _play.Move(1, 2);
         _play.Move(2, 0);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
@@ -10,6 +9,7 @@ using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
+using Twofold.Solver;
 using Twofold.UI;
 using Xunit.Abstractions;
 

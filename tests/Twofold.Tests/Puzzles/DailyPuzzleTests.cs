@@ -1,5 +1,5 @@
-using Twofold.Autoplay;
 using Twofold.Puzzles;
+using Twofold.Solver;
 
 namespace Twofold.Tests.Puzzles;
 

@@ -1,8 +1,8 @@
-using Twofold.Autoplay;
 using Twofold.Platform.Input;
 using Twofold.Puzzles;
 using Twofold.Records;
 using Twofold.Rules;
+using Twofold.Solver;
 using Twofold.Tests.Play;
 using Twofold.UI;
 

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Twofold.Board;
+using Twofold.Platform;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// The HUD's line of moves in Puzzle mode: the moves made on the level and, once the solver has
+/// answered, its par, as in "Moves 5 · par 3".
+/// </summary>
+public sealed class MovesParText : Component
+{
+    public MoveHistory? history;
+
+    // What the line shows, so that an idle frame formats nothing.
+    private int _moves = -1;
+    private int? _par;
+
+    /// <summary>The line for <paramref name="moves"/> made, with the par when it is known.</summary>
+    public static string Format(int moves, int? par) =>
+        par is { } fewest
+            ? string.Format(CultureInfo.InvariantCulture, "Moves {0} · par {1}", moves, fewest)
+            : string.Format(CultureInfo.InvariantCulture, "Moves {0}", moves);
+
+    protected override void Start() => Write();
+
+    // The count changes at a move's start and an undo's; the par comes in whenever the solver is done.
+    protected override void Update() => Write();
+
+    private void Write()
+    {
+        var moves = history?.MovesMade ?? 0;
+        var par = LevelPar.InPlayFewest;
+        if (moves != _moves || par != _par)
+        {
+            _moves = moves;
+            _par = par;
+            UIExtension.SetText(SceneObject, Format(moves, par));
+        }
+    }
+}
