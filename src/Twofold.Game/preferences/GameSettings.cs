@@ -20,13 +20,15 @@ namespace Twofold.Preferences;
 /// <param name="ReduceMotion">No camera shake or lift, no bursts or flashes, fades instead of punches.</param>
 /// <param name="ShowRodKeys">Each rod's digit key drawn under it.</param>
 /// <param name="ShowMoveTimer">A clock of the level's play in Puzzle, off unless asked for.</param>
+/// <param name="BoardKeys">The board's keys as remapped; null while they are the defaults (read it through <see cref="KeyMap"/>).</param>
 public sealed record GameSettings(
     int EffectsVolume = GameSettings.DefaultVolume,
     bool Muted = false,
     AnimationSpeed AnimationSpeed = AnimationSpeed.Normal,
     bool ReduceMotion = false,
     bool ShowRodKeys = false,
-    bool ShowMoveTimer = false)
+    bool ShowMoveTimer = false,
+    BoardKeyMap? BoardKeys = null)
 {
     public const int MinVolume = 0;
     public const int MaxVolume = 100;
@@ -43,6 +45,10 @@ public sealed record GameSettings(
     [JsonIgnore]
     public float EffectsGain => Muted ? 0f : EffectsVolume / (float)MaxVolume;
 
+    /// <summary>The board's keys in force.</summary>
+    [JsonIgnore]
+    public BoardKeyMap KeyMap => BoardKeys ?? BoardKeyMap.Defaults;
+
     /// <summary>Null when <paramref name="s"/> is usable as it stands, else why it is not.</summary>
     public static string? Check(GameSettings s)
     {
@@ -57,6 +63,6 @@ public sealed record GameSettings(
             return $"animation speed {(int)s.AnimationSpeed} is not one of the choices";
         }
 
-        return null;
+        return s.BoardKeys?.Check();
     }
 }

@@ -46,6 +46,7 @@ public static class GameScenes
         var rods = board.AddComponent<RodsController>();
         var cleanup = board.AddComponent<BoardCleanup>();
         var input = new SceneObject("Input").AddComponent<InputSwitch>();
+        input.SceneObject.AddComponent<RodCursor>();
 
         // After the controller, so that it looks at the board once the frame's events have run.
         var history = board.AddComponent<MoveHistory>();

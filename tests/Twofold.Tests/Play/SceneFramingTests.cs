@@ -77,7 +77,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
 
-        var labels = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<TextLabel3D>()).ToList();
+        var labels = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<Disk>()).Select(d => d.SceneObject.GetComponentInChildren<TextLabel3D>()!).ToList();
         Assert.Equal(10, labels.Count);
         var smallest = float.MaxValue;
         foreach (var label in labels)
