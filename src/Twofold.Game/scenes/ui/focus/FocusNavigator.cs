@@ -26,6 +26,9 @@ public sealed class FocusNavigator : Component
     // The screen's focus while a dialog is up, given back when the dialog goes (the button that opened it, say).
     private Button? _screenFocus;
 
+    // Left or Right turned a page of the screen: the focus goes to the new page's home once it shows.
+    private bool _rehome;
+
     /// <summary>The one live navigator, or null (tests without the persistent UI).</summary>
     public static FocusNavigator? Instance { get; private set; }
 
@@ -97,7 +100,13 @@ public sealed class FocusNavigator : Component
         if (Focused is { } f && !f.IsInteractable())
         {
             // A page turned or a button switched off under the ring: the focus moves to the first that still clicks.
-            Focus(dialog is null && BoardOwnsArrows ? null : First(dialog));
+            Focus(dialog is null && BoardOwnsArrows ? null : Home(dialog));
+        }
+
+        if (_rehome)
+        {
+            _rehome = false;
+            Focus(Home(dialog));
         }
 
         HandleKeys(dialog);
@@ -118,7 +127,7 @@ public sealed class FocusNavigator : Component
 
         var back = _screenFocus;
         _screenFocus = null;
-        Focus(back.IsAlive() && back!.IsInteractable() ? back : BoardOwnsArrows ? null : First(null));
+        Focus(back.IsAlive() && back!.IsInteractable() ? back : BoardOwnsArrows ? null : Home(null));
     }
 
     private void HandleKeys(UserInterface? dialog)
@@ -149,6 +158,12 @@ public sealed class FocusNavigator : Component
 
         if (arrow is { } direction && !board)
         {
+            if (direction.Y == 0f && dialog is null && ScreenHome() is { TakesLeftRight: true })
+            {
+                _rehome = true;
+                return;
+            }
+
             if (Focused is null)
             {
                 Focus(First(dialog));
@@ -191,6 +206,26 @@ public sealed class FocusNavigator : Component
         : InputSystem.GetKeyDown(Key.Up) ? new Vector2(0f, -1f)
         : InputSystem.GetKeyDown(Key.Down) ? new Vector2(0f, 1f)
         : null;
+
+    // Where a scope's focus starts: the screen's own choice when it makes one, else its first button.
+    private static Button? Home(UserInterface? dialog) =>
+        dialog is null && ScreenHome()?.FocusHome is { } home && home.IsInteractable() ? home : First(dialog);
+
+    private static IFocusHome? ScreenHome()
+    {
+        foreach (var obj in SceneGraph.Objects)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is IFocusHome home && c.IsAlive() && c.IsActiveAndEnabled)
+                {
+                    return home;
+                }
+            }
+        }
+
+        return null;
+    }
 
     private static Button? First(UserInterface? dialog)
     {
