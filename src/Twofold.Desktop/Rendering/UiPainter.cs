@@ -21,11 +21,20 @@ internal sealed class UiPainter : IDisposable
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly UiLayerTarget _layer = new();
     private int _purgeAt = 64;
+    private bool _primed;
 
     public UiPainter(string fontFolder) => _fonts = new FontCache(fontFolder);
 
     public void Draw()
     {
+        if (!_primed)
+        {
+            // The first frame waits for its atlases: all of them at once, not one after another.
+            _primed = true;
+            WantFonts();
+        }
+
+        _fonts.Pump();
         foreach (var canvas in UiWorld.Canvases)
         {
             if (!canvas.IsActiveAndEnabled)
@@ -80,6 +89,25 @@ internal sealed class UiPainter : IDisposable
     {
         _layer.Dispose();
         _fonts.Dispose();
+    }
+
+    private void WantFonts()
+    {
+        foreach (var canvas in UiWorld.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            foreach (var graphic in canvas.Graphics)
+            {
+                if (graphic is Text { DisplayText.Length: > 0 } text)
+                {
+                    _fonts.Want(text.Bold, text.FontSize * MathF.Abs(text.GetScreenScale().Y));
+                }
+            }
+        }
     }
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
