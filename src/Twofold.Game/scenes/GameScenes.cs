@@ -2,6 +2,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Records;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.Screens;
 using Twofold.Services;
@@ -60,7 +61,7 @@ public static class GameScenes
         bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
         BoardFeedbackSetup.Build(camera);
 
-        var arcadeEnd = BuildHud(history);
+        var (arcadeEnd, scoreText) = BuildHud(history);
 
         WinScreenSetup.Build(framing);
 
@@ -74,6 +75,13 @@ public static class GameScenes
         history.onRestoreStart.Add(hint.Dismiss);
         new SceneObject("Par").AddComponent<LevelPar>().history = history;
 
+        // After the history, so that at a level start it hands a resumed game's moves to a history already cleared.
+        var writer = new SceneObject("Resume").AddComponent<ResumeWriter>();
+        writer.history = history;
+        writer.score = arcadeEnd.score;
+        writer.scoreText = scoreText;
+        writer.arcadeEnd = arcadeEnd;
+
         // The records hear the play, the hints and the undos; the Arcade end tells them when a game is over.
         var recorder = new SceneObject("Records").AddComponent<PlayRecorder>();
         recorder.history = history;
@@ -85,7 +93,7 @@ public static class GameScenes
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
     // its wiring along. The score hears merges through one bridge of its own: every rod template has
     // a merge bridge too, and a score on those would count each merge once per rod.
-    private static ArcadeEnd BuildHud(MoveHistory history)
+    private static (ArcadeEnd End, ScoreText Score) BuildHud(MoveHistory history)
     {
         var hud = HudTemplate.Build();
         hud.Moves.SceneObject.AddComponent<MovesParText>().history = history;
@@ -108,7 +116,7 @@ public static class GameScenes
         // The level's completion has saved a better disk by the time this bridge hears of it.
         var bestDisk = hud.BestDisk;
         hud.Puzzle.AddComponent<LevelCompleteAction>().onLevelCompelte = [() => bestDisk.SetScoreText(Database.BestDisk)];
-        return end;
+        return (end, hud.Score);
     }
 
     // The analytics service lives on the service holder, which outlives this scene's wiring.

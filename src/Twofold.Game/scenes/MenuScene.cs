@@ -47,10 +47,11 @@ internal static class MenuScene
         Title(t);
         DiskStack(t);
 
-        var puzzle = PlayButton(PUZZLE_NAME, t, -130f, "menu.puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
+        var puzzle = PlayButton(PUZZLE_NAME, t, -130f, "menu.puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out var puzzleLabel, out var level);
         puzzle.OnClick.Add(() => menu.SetGameMode(GameMode.Puzzle));
         var puzzleButton = puzzle.SceneObject.AddComponent<PlayPuzzleButton>();
         puzzleButton._text = level;
+        puzzleButton._label = puzzleLabel;
         puzzle.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
 
         var arcade = PlayButton(ARCADE_NAME, t, -430f, "menu.arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
