@@ -45,19 +45,21 @@ public static class GameScenes
         var board = new SceneObject("Board");
         var rods = board.AddComponent<RodsController>();
         var cleanup = board.AddComponent<BoardCleanup>();
-        var input = new SceneObject("Input").AddComponent<InputSwitch>();
+        var inputObject = new SceneObject("Input");
+        var input = inputObject.AddComponent<InputSwitch>();
+        var play = inputObject.AddComponent<MovePlay>();
 
         // After the controller, so that it looks at the board once the frame's events have run.
         var history = board.AddComponent<MoveHistory>();
-        history.onRestoreStart = [input.DisableWorldTaps];
-        history.onRestoreEnd = [input.EnableWorldTaps];
+        history.onRestoreStart = [play.Begin, input.DisableWorldTaps];
+        history.onRestoreEnd = [play.End, input.EnableWorldTaps];
 
         var bridges = new SceneObject("Bridges");
         bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard, ReportLevelStart];
         bridges.AddComponent<LevelDataInitializeCompleteAction>().onLevelDataInitialized = [rods.CreateFloor];
         bridges.AddComponent<FloorPlacedAction>().onPlaced = [rods.CreateRods];
-        bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
-        bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
+        bridges.AddComponent<EnableInputAction>().onEnabled = [play.End, input.EnableWorldTaps];
+        bridges.AddComponent<DisableInputAction>().onDisabled = [play.Begin, input.DisableWorldTaps];
         BoardFeedbackSetup.Build(camera);
 
         var arcadeEnd = BuildHud(history);
