@@ -19,12 +19,17 @@ internal static class HudTemplate
 
     private static readonly Vector2 Band = new(1080f, HudBand.HEIGHT);
 
-    // The band's left end holds the menu button (HudMenuButton.X); the labels share the rest.
-    private static readonly Vector2 CardSize = new(340f, 236f);
-    private const float ScoreX = -190f;
-    private const float BestX = 340f;
+    // The band's left end holds the menu button (HudMenuButton.X, to -400); the labels share the
+    // rest. In Arcade mode the two cards leave a gap between them whose lower part holds the restart
+    // (HudTools.ARCADE_RESTART_X) and whose upper part the combo badge, held to that room however far
+    // a chain swells it.
+    private static readonly Vector2 CardSize = new(300f, 236f);
+    private const float ScoreX = -230f;
+    private const float BestX = 350f;
     private const float BadgeX = (ScoreX + BestX) / 2f;
-    private static readonly Vector2 BadgeSize = new(128f, 96f);
+    private const float BadgeY = 60f;
+    private static readonly Vector2 BadgeSize = new(96f, 72f);
+    private static readonly Vector2 BadgeRoom = new(240f, 144f);
 
     public static HudParts Build()
     {
@@ -94,13 +99,17 @@ internal static class HudTemplate
 
         // Hidden until a chain starts; the multiplier rides on the badge, so it swells with it.
         // Small at rest: it is 1.4 times larger after the first merge and almost twice that after the second.
-        var badge = UiKit.Node("Combo", group, UiKit.Center, BadgeSize, new Vector2(BadgeX, 0f));
+        var room = UiKit.Node("ComboRoom", group, UiKit.Center, BadgeRoom, new Vector2(BadgeX, BadgeY));
+        var badge = UiKit.Node("Combo", room.Transform, UiKit.Center, BadgeSize, Vector2.Zero);
         badge.Transform.LocalScale = Vector3.Zero;
+        var cap = room.AddComponent<ScaleCap>();
+        cap.child = badge.Transform;
+        cap.maxScale = 0.96f * MathF.Min(BadgeRoom.X / BadgeSize.X, BadgeRoom.Y / BadgeSize.Y);
         var radius = BadgeSize.Y * 0.42f;
-        UiKit.Rounded("Lip", badge.Transform, radius, UiPalette.RibbonLip, offset: new Vector2(0f, -7f));
+        UiKit.Rounded("Lip", badge.Transform, radius, UiPalette.RibbonLip, offset: new Vector2(0f, -5f));
         UiKit.Rounded("Face", badge.Transform, radius, UiPalette.Ribbon);
         badge.AddComponent<ComboImage>();
-        var multiplier = UiKit.Label("Multiplier", badge.Transform, UiKit.Center, BadgeSize, new Vector2(0f, 2f), "", 56f, UiPalette.OnColor, bold: true);
+        var multiplier = UiKit.Label("Multiplier", badge.Transform, UiKit.Center, BadgeSize, new Vector2(0f, 2f), "", 42f, UiPalette.OnColor, bold: true);
         multiplier.SceneObject.AddComponent<ComboText>();
 
         return (scoreValue.SceneObject.AddComponent<ScoreText>(), bestValue.SceneObject.AddComponent<BestScoreText>());

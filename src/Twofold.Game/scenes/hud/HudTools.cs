@@ -34,7 +34,7 @@ internal static class HudTools
     public static readonly float[] PuzzleSlots = [-230f, -110f, 10f, 130f];
 
     /// <summary>The Arcade restart, midway between the score cards.</summary>
-    public const float ARCADE_RESTART_X = 75f;
+    public const float ARCADE_RESTART_X = 60f;
 
     public static SceneObject Build(MoveHistory history)
     {
