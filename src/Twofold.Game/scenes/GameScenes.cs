@@ -15,6 +15,8 @@ public static class GameScenes
     public const string GAME = "Game";
     public const string MENU = "Menu";
     public const string LEVELS = "Levels";
+    public const string STATS = "Statistics";
+    public const string CODE = "PlayCode";
 
     /// <summary>The camera's vertical field of view; where it stands is fitted to the window (<see cref="BoardFraming"/>).</summary>
     public const float CAMERA_FIELD_OF_VIEW = 50f;
@@ -26,6 +28,8 @@ public static class GameScenes
         SceneLoader.Register(GAME, BuildGame);
         SceneLoader.Register(MENU, MenuScene.Build);
         SceneLoader.Register(LEVELS, LevelSelectScene.Build);
+        SceneLoader.Register(STATS, StatsScene.Build);
+        SceneLoader.Register(CODE, CodeScene.Build);
         PoolTesterScene.Register();
     }
 

@@ -23,6 +23,7 @@ public static class InputSystem
     private static List<(Key Key, bool Down)> _frameKeys = [];
     private static List<QueuedTap> _pendingTaps = [];
     private static List<QueuedTap> _frameTaps = [];
+    private static readonly System.Text.StringBuilder PendingText = new();
 
     // World taps made while world taps were off, oldest first, each with the object it reached.
     private static readonly List<(SceneObject Target, Vector2 Screen, Vector3 World)> Kept = [];
@@ -68,6 +69,12 @@ public static class InputSystem
 
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
 
+    /// <summary>Characters typed since the last frame (the backend's text input, after the keyboard layout), for a field that takes text.</summary>
+    public static void QueueText(string text) => PendingText.Append(text);
+
+    /// <summary>What was typed for this frame, in order; empty in most frames.</summary>
+    public static string TextThisFrame { get; private set; } = "";
+
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
 
     /// <summary>True only during the frame in which the key went down; each queued press counts once.</summary>
@@ -109,6 +116,10 @@ public static class InputSystem
     {
         Array.Clear(DownThisFrame);
         Array.Clear(UpThisFrame);
+
+        // Most frames type nothing: no string is made for them.
+        TextThisFrame = PendingText.Length == 0 ? "" : PendingText.ToString();
+        PendingText.Clear();
         (_pendingKeys, _frameKeys) = (_frameKeys, _pendingKeys);
         var k = 0;
         for (; k < _frameKeys.Count; k++)
@@ -325,6 +336,8 @@ public static class InputSystem
         _pendingTaps.Clear();
         _frameTaps.Clear();
         HandlerScratch.Clear();
+        PendingText.Clear();
+        TextThisFrame = "";
         Kept.Clear();
         KeptTapLimit = 0;
         UiRaycaster = null;
