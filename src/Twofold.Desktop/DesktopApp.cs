@@ -92,6 +92,12 @@ internal static class DesktopApp
         var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
         FontCache.CheckFiles(fontFolder);
         GameAssets.LoadAll();
+        if (options.PoolTester)
+        {
+            // The demonstration's own pool, refused before the window opens as the game's assets are.
+            PoolTesterScene.LoadPool();
+        }
+
         LanguageChoice.System = SystemLanguage.Detect();
         LanguageChoice.ForRun = options.Language;
         Tr.Use(LanguageChoice.Resolve(PlayerSettings.Current));

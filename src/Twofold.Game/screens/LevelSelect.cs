@@ -2,6 +2,7 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
+using Twofold.Records;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -43,13 +44,14 @@ public sealed class LevelSelect : Component
 
         Page = Math.Clamp(page, 0, PageCount - 1);
         var saved = Database.LastLevel;
+        var records = PlayRecords.Stats;
         var first = ((long)Page * PerPage) + 1;
         for (var i = 0; i < cells.Length; i++)
         {
             var level = first + i;
             if (level <= saved)
             {
-                cells[i].Show((int)level, level == saved);
+                cells[i].Show((int)level, level == saved, records.Level((int)level));
             }
             else
             {

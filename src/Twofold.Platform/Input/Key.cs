@@ -47,4 +47,10 @@ public enum Key
     U,
     Y,
     Z,
+    C,
+    S,
+    V,
+
+    /// <summary>The key that carries "?" on most layouts (with Shift).</summary>
+    Slash,
 }
