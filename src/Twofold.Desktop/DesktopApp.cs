@@ -6,7 +6,9 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
 
@@ -90,6 +92,15 @@ internal static class DesktopApp
         var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
         FontCache.CheckFiles(fontFolder);
         GameAssets.LoadAll();
+        if (options.PoolTester)
+        {
+            // The demonstration's own pool, refused before the window opens as the game's assets are.
+            PoolTesterScene.LoadPool();
+        }
+
+        LanguageChoice.System = SystemLanguage.Detect();
+        LanguageChoice.ForRun = options.Language;
+        Tr.Use(LanguageChoice.Resolve(PlayerSettings.Current));
         GameScenes.RegisterAll();
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }
@@ -131,10 +142,8 @@ internal static class DesktopApp
         }
     }
 
-    private static FileLogSink? ConfigureLog(DesktopOptions options)
+    internal static FileLogSink? ConfigureLog(DesktopOptions options)
     {
-        DevLog.ClearSinks();
-
         // --screenshot-on and --quit-on watch for lines that are most often information lines, so those
         // are written even when the console and the file are not to show them.
         var watching = options.ScreenshotOn is not null || options.QuitOn.Count > 0;
@@ -153,7 +162,9 @@ internal static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"--log-file: cannot write {path}: {e.Message}", e);
+            // The game is still worth playing: the lines go to the console only.
+            DevLog.Warning($"--log-file: cannot write {path} ({e.Message}); this run logs to the console only");
+            return null;
         }
     }
 

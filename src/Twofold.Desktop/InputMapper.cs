@@ -54,9 +54,14 @@ internal sealed class InputMapper
         (KeyboardKey.F10, Key.F10),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.C, Key.C),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.R, Key.R),
+        (KeyboardKey.S, Key.S),
         (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
     ];
 
@@ -148,6 +153,15 @@ internal sealed class InputMapper
             if (releasedSince)
             {
                 InputSystem.QueueKeyUp(key);
+            }
+        }
+
+        // Typed characters, after the keyboard layout, for a field that takes text.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                InputSystem.QueueText(char.ConvertFromUtf32(c));
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 
@@ -13,6 +14,12 @@ public static class WindowSettings
     private const int MaxBytes = 64 * 1024;
 
     // The file spells its entries "width" and "height"; files written by earlier runs must still read.
+    // Set when window.json is there but cannot be opened (a directory, a pipe, no permission): it is
+    // left as it is, and this run does not write it.
+    private static bool _off;
+
+    static WindowSettings() => ProcessState.Register(() => _off = false);
+
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>
@@ -36,9 +43,15 @@ public static class WindowSettings
                 return size.FitTo(null);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             DevLog.Warning($"{path} could not be read ({e.Message}); the default window size is used");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _off = true;
+            DevLog.Warning($"{path} could not be read ({e.Message}); the default window size is used, and the size is not remembered this run");
             return null;
         }
 
@@ -49,17 +62,46 @@ public static class WindowSettings
     /// <summary>Writes the size through a temporary file, so a crash never leaves half a file; a failure is only logged.</summary>
     public static void Save(string folder, WindowSize size)
     {
+        if (_off)
+        {
+            return;
+        }
+
         var path = Path.Combine(folder, FileName);
-        var temp = path + ".tmp";
+
+        // Unique per run: nothing left at a fixed name (a pipe, a directory) can be in the way.
+        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}.tmp";
         try
         {
+            if (SafeFile.WhyNotWritable(path, MaxBytes) is { } why)
+            {
+                throw new IOException(why);
+            }
+
             Directory.CreateDirectory(folder);
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Stored { Width = size.Width, Height = size.Height }, Json));
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, new Stored { Width = size.Width, Height = size.Height }, Json);
+            }
+
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DevLog.Warning($"window size could not be saved to {path}: {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Debug($"could not remove {path}: {e.Message}");
         }
     }
 

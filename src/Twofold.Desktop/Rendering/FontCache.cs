@@ -27,7 +27,7 @@ internal sealed class FontCache : IDisposable
 
     // Printable ASCII and Latin-1: every text the game writes, and names a player might see; and the
     // few signs its icon buttons wear (page arrows, undo, restart, a tick), which both fonts carry.
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2039, 0x203A, 0x21B6, 0x21BB, 0x2713];
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2039, 0x203A, 0x21B6, 0x21B7, 0x21BB, 0x2605, 0x2713];
 
     // As raylib pads its own atlases: room for the filtering of small sizes.
     private const int Padding = 4;

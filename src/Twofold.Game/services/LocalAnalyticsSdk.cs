@@ -15,7 +15,13 @@ public static class LocalAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
-    static LocalAnalyticsSdk() => ProcessState.Register(() => IsInitialized = false);
+    /// <summary>Years of events at a line a level; a file larger than this was not written by the game alone.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    // Set by the first event that cannot be written: one warning, then no more tries this run.
+    private static bool _off;
+
+    static LocalAnalyticsSdk() => ProcessState.Register(() => (IsInitialized, _off) = (false, false));
 
     public static bool IsInitialized { get; private set; }
 
@@ -33,18 +39,20 @@ public static class LocalAnalyticsSdk
             return;
         }
 
-        if (EventsPath is not { } path)
+        if (_off || EventsPath is not { } path)
         {
             return;
         }
 
         try
         {
-            File.AppendAllText(path, Line(status, name) + "\n");
+            using var file = SafeFile.OpenAppend(path, MaxBytes);
+            file.Write(Encoding.UTF8.GetBytes(Line(status, name) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Warning($"analytics event could not be written to {path}: {e.Message}");
+            _off = true;
+            DevLog.Warning($"analytics event could not be written to {path} ({e.Message}); no more events are written this run");
         }
     }
 

@@ -45,5 +45,12 @@ public enum Key
     H,
     R,
     U,
+    Y,
     Z,
+    C,
+    S,
+    V,
+
+    /// <summary>The key that carries "?" on most layouts (with Shift).</summary>
+    Slash,
 }

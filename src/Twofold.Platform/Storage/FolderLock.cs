@@ -12,15 +12,23 @@ internal sealed class FolderLock : IDisposable
 
     private FolderLock(FileStream handle) => _handle = handle;
 
+    /// <summary>The lock file of <paramref name="folder"/>.</summary>
+    public static string PathIn(string folder) => Path.Combine(folder, FileName);
+
     /// <summary>
-    /// Takes the lock of <paramref name="folder"/>; null when the folder cannot hold a lock file (it may
-    /// not be written to, so no save could be written there either), with the reason in <paramref name="whyNot"/>.
+    /// Takes the lock of <paramref name="folder"/>, creating its file when missing. A game that cannot
+    /// hold the lock could not keep its saves either, so that ends the start as another window does.
     /// </summary>
-    /// <exception cref="StoreException">Another window holds the lock.</exception>
-    public static FolderLock? Take(string folder, out string? whyNot)
+    /// <exception cref="StoreException">Another window holds the lock, or the lock file cannot be used; nothing was changed.</exception>
+    public static FolderLock Take(string folder)
     {
-        whyNot = null;
-        var path = Path.Combine(folder, FileName);
+        var path = PathIn(folder);
+        if (WhyUnusable(path) is { } why)
+        {
+            throw Unusable(path, why, null);
+        }
+
+        Exception failure;
         try
         {
             // FileShare.None is an exclusive flock on Unix and a share-none handle on Windows.
@@ -32,15 +40,13 @@ internal sealed class FolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            whyNot = e.Message;
+            failure = e;
         }
 
-        // A lock file left by an earlier run in a folder that has since become read-only still locks.
+        // A lock file the player may read but not write still locks.
         try
         {
-            var existing = new FolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
-            whyNot = null;
-            return existing;
+            return new FolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -48,12 +54,36 @@ internal sealed class FolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            whyNot ??= e.Message;
-            return null;
+            throw Unusable(path, failure.Message, failure);
         }
     }
 
     public void Dispose() => _handle.Dispose();
+
+    // Only a plain file (or a link to one) can be locked; a link to nowhere would make a file wherever it points.
+    private static string? WhyUnusable(string path)
+    {
+        var kind = SafeFile.KindOf(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown))
+        {
+            return $"it is {SafeFile.Describe(kind)}";
+        }
+
+        try
+        {
+            return kind == FileKind.Missing && new FileInfo(path).LinkTarget is { } target ? $"it is a link to {target}, which is missing" : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static StoreException Unusable(string path, string why, Exception? inner)
+    {
+        var message = $"the lock file {path} cannot be used ({why}), so nothing could be saved; nothing was changed: remove it or make it a file the player may write, or use another data folder";
+        return inner is null ? new StoreException(message) : new StoreException(message, inner);
+    }
 
     private static StoreException InUse(string folder, Exception inner) =>
         new($"another window is already using the saved progress in {folder}; close it first, or use another data folder", inner);

@@ -89,6 +89,43 @@ public static class SafeFile
         return stream;
     }
 
+    /// <summary>
+    /// Why <paramref name="path"/> cannot take the game's writes, or null when it can: it must be missing
+    /// (then it is made) or a regular file of at most <paramref name="maxBytes"/> bytes. Opening a named
+    /// pipe to write would wait for a reader that never comes; a device would swallow or refuse the lines.
+    /// </summary>
+    public static string? WhyNotWritable(string path, long maxBytes)
+    {
+        var kind = KindOf(path);
+        switch (kind)
+        {
+            case FileKind.Missing or FileKind.Unknown:
+                // Unknown: the system would not say; opening it reports why (it cannot block on a pipe it cannot see).
+                return null;
+            case FileKind.Regular:
+                break;
+            default:
+                return $"it is {Describe(kind)}, not a regular file";
+        }
+
+        try
+        {
+            return new FileInfo(path).Length > maxBytes ? TooLarge(maxBytes).Message : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Opens <paramref name="path"/> to append to, creating it, once <see cref="WhyNotWritable"/> finds nothing against it.</summary>
+    /// <exception cref="IOException">It is not a regular file, it is larger than allowed, or opening failed.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public static FileStream OpenAppend(string path, long maxBytes) =>
+        WhyNotWritable(path, maxBytes) is { } why
+            ? throw new IOException(why)
+            : new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+
     /// <summary>"a directory", "a named pipe", ...: for messages.</summary>
     public static string Describe(FileKind kind) => kind switch
     {

@@ -105,7 +105,6 @@ public sealed class SavedDocument<T> : ISavedDocument
 
         try
         {
-            store.EnsureLock();
             if (Value is { } value)
             {
                 _file.Write(value);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Twofold.Platform.Diagnostics;
 
 namespace Twofold.Platform.Storage;
 
@@ -12,9 +11,9 @@ internal sealed class StoreFile : IDisposable
     public const string FileName = "store.json";
 
     private readonly SavedFile<Dictionary<string, int>> _file;
-    private FolderLock? _lock;
+    private readonly FolderLock _lock;
 
-    private StoreFile(string folder, FolderLock? folderLock)
+    private StoreFile(string folder, FolderLock folderLock)
     {
         _file = new SavedFile<Dictionary<string, int>>(
             folder,
@@ -37,22 +36,12 @@ internal sealed class StoreFile : IDisposable
     /// <summary>This run's temporary file when it holds values that could not be renamed into place; null once they are.</summary>
     public string? PendingTemp => _file.PendingTemp;
 
-    /// <summary>True while this run holds the folder's lock, so that its files may be written.</summary>
-    public bool HoldsLock => _lock is not null;
-
     /// <summary>Takes the folder (creating it) and its lock.</summary>
-    /// <exception cref="StoreException">Another window uses the folder.</exception>
+    /// <exception cref="StoreException">Another window uses the folder, or its lock cannot be held.</exception>
     public static StoreFile Open(string folder)
     {
         Directory.CreateDirectory(folder);
-        // A folder that cannot hold the lock cannot take a save either: the first save says so, once.
-        var folderLock = FolderLock.Take(folder, out var whyNot);
-        if (folderLock is null)
-        {
-            DevLog.Debug($"no lock in {folder}: {whyNot}");
-        }
-
-        return new StoreFile(folder, folderLock);
+        return new StoreFile(folder, FolderLock.Take(folder));
     }
 
     /// <summary>
@@ -73,22 +62,12 @@ internal sealed class StoreFile : IDisposable
     }
 
     /// <summary>Writes every value through this run's temporary file, flushed, then renamed over store.json.</summary>
-    /// <exception cref="IOException">The folder, the disk or the lock refused.</exception>
+    /// <exception cref="IOException">The folder or the disk refused.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or a file may not be written.</exception>
     public void Write(IReadOnlyDictionary<string, int> values)
     {
-        EnsureLock();
         _file.Write(values.ToDictionary(StringComparer.Ordinal));
     }
 
-    /// <summary>A write needs the lock first; a folder that was read-only at start may have become writable.</summary>
-    /// <exception cref="IOException">The lock cannot be taken.</exception>
-    public void EnsureLock() =>
-        _lock ??= FolderLock.Take(Folder, out var whyNot) ?? throw new IOException($"the data folder cannot be written to ({whyNot})");
-
-    public void Dispose()
-    {
-        _lock?.Dispose();
-        _lock = null;
-    }
+    public void Dispose() => _lock.Dispose();
 }

@@ -1,8 +1,13 @@
 using System.Text.Json.Nodes;
 using Twofold.Desktop;
+using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Data;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Hosting;
+using Twofold.Platform.Storage;
 using Twofold.Rules;
+using Twofold.Scenes;
 using Twofold.Tests.Platform;
 
 namespace Twofold.Tests.Desktop;
@@ -17,12 +22,15 @@ public sealed class StartupFaultTests : IDisposable
 
     private readonly TempFolder _data = new();
     private readonly TempFolder _assets = new();
+    private readonly MemoryLogSink _log = new();
     private string? _screenshot;
+    private string? _logFile;
     private (WindowSize Size, bool Remembered, string FontPath) _started;
 
     public StartupFaultTests()
     {
         ProcessState.ResetAll();
+        DevLog.AddSink(_log);
         CopyFolder(DataAssets.DefaultFolder(), _assets.Path);
         DataAssets.Folder = _assets.Path;
     }
@@ -99,10 +107,83 @@ public sealed class StartupFaultTests : IDisposable
                 Assert.Equal("""{ "level": 6, "puzz""", File.ReadAllText(t.Data("store.json.corrupt.2")));
             }),
 
+        // A game that could not keep its progress is not started: the lock comes first.
+        ["twofold.lock a directory"] = Refused(
+            t => { t.Save("""{ "level": 7 }"""); Directory.CreateDirectory(t.Data("twofold.lock")); },
+            ["lock file", "twofold.lock", "a directory", "nothing was changed"],
+            t => t.Untouched("""{ "level": 7 }""")),
+        ["twofold.lock without read or write permission"] = Refused(
+            t => { t.Save("""{ "level": 7 }"""); File.WriteAllText(t.Data("twofold.lock"), ""); FileFaults.MakeUnreadable(t.Data("twofold.lock")); },
+            ["lock file", "twofold.lock", "cannot be used"],
+            t => t.Untouched("""{ "level": 7 }""")),
+        ["twofold.lock a link to nowhere"] = Refused(
+            t => { t.Save("""{ "level": 7 }"""); File.CreateSymbolicLink(t.Data("twofold.lock"), t.Data("elsewhere")); },
+            ["lock file", "twofold.lock", "missing"],
+            t => { t.Untouched("""{ "level": 7 }"""); Assert.False(File.Exists(t.Data("elsewhere"))); }),
+        ["twofold.lock a link to itself"] = Refused(
+            t => { t.Save("""{ "level": 7 }"""); File.CreateSymbolicLink(t.Data("twofold.lock"), t.Data("twofold.lock")); },
+            ["lock file", "twofold.lock", "cannot be used"],
+            t => t.Untouched("""{ "level": 7 }""")),
+
+        // A backup that cannot be replaced does not stop the saves.
+        ["store.json.bak a directory"] = CarriedOn(
+            t => { t.Save("""{ "level": 7 }"""); Directory.CreateDirectory(t.Data("store.json.bak")); },
+            t =>
+            {
+                Database.LastLevel = 8;
+                PersistentStore.Save();
+                Assert.False(PersistentStore.IsDirty);
+                Assert.Contains("\"level\": 8", File.ReadAllText(t.Data("store.json")));
+                Assert.Single(t.Warnings(), w => w.Contains("store.json.bak", StringComparison.Ordinal));
+            }),
+
+        // Files the game writes as it plays: a pipe or a directory there turns that one feature off.
+        ["analytics.jsonl a named pipe"] = CarriedOn(
+            t => FileFaults.MakePipe(t.Data("analytics.jsonl")),
+            t =>
+            {
+                t.PlayTwoLevelStarts();
+                Assert.Single(t.Warnings(), w => w.Contains("analytics.jsonl", StringComparison.Ordinal));
+                Assert.Equal(FileKind.Pipe, SafeFile.KindOf(t.Data("analytics.jsonl")));
+            }),
+        ["--log-file a named pipe"] = CarriedOn(
+            t => { FileFaults.MakePipe(t.Data("run.log")); t._logFile = t.Data("run.log"); },
+            t =>
+            {
+                Assert.Single(t.Warnings(), w => w.Contains("--log-file", StringComparison.Ordinal) && w.Contains("a named pipe", StringComparison.Ordinal));
+                Assert.Equal(FileKind.Pipe, SafeFile.KindOf(t.Data("run.log")));
+            }),
+        ["--log-file a directory"] = CarriedOn(
+            t => { Directory.CreateDirectory(t.Data("run.log")); t._logFile = t.Data("run.log"); },
+            t => Assert.Single(t.Warnings(), w => w.Contains("--log-file", StringComparison.Ordinal) && w.Contains("a directory", StringComparison.Ordinal))),
+
         // The remembered window size.
         ["window.json a named pipe"] = CarriedOn(
             t => FileFaults.MakePipe(t.Data("window.json")),
-            t => Assert.Equal((WindowSize.Default, false), (t._started.Size, t._started.Remembered))),
+            t =>
+            {
+                Assert.Equal((WindowSize.Default, false), (t._started.Size, t._started.Remembered));
+
+                // Left as it is at close too.
+                WindowSettings.Save(t._data.Path, new WindowSize(500, 900));
+                Assert.Equal(FileKind.Pipe, SafeFile.KindOf(t.Data("window.json")));
+                Assert.Single(t.Warnings());
+            }),
+        ["window.json a directory"] = CarriedOn(
+            t => Directory.CreateDirectory(t.Data("window.json")),
+            t =>
+            {
+                WindowSettings.Save(t._data.Path, new WindowSize(500, 900));
+                Assert.True(Directory.Exists(t.Data("window.json")));
+                Assert.Single(t.Warnings(), w => w.Contains("window.json", StringComparison.Ordinal));
+            }),
+        ["a named pipe where window.json's temporary file went"] = CarriedOn(
+            t => FileFaults.MakePipe(t.Data("window.json.tmp")),
+            t =>
+            {
+                FileFaults.WithinSeconds(20, () => { WindowSettings.Save(t._data.Path, new WindowSize(500, 900)); return 0; }, () => FileFaults.ReleasePipe(t.Data("window.json.tmp")));
+                Assert.Contains("500", File.ReadAllText(t.Data("window.json")));
+            }),
         ["window.json remembering 1 x 1"] = CarriedOn(
             t => File.WriteAllText(t.Data("window.json"), """{ "width": 1, "height": 1 }"""),
             t => Assert.Equal(WindowSize.Min, t._started.Size)),
@@ -194,9 +275,9 @@ public sealed class StartupFaultTests : IDisposable
         var r = Table[row];
         r.Arrange(this);
         var error = new StringWriter();
-        var options = new DesktopOptions { DataDir = _data.Path, Screenshot = _screenshot };
+        var options = new DesktopOptions { DataDir = _data.Path, Screenshot = _screenshot, LogFile = _logFile };
 
-        var code = FileFaults.WithinSeconds(20, () => Program.Guard(() => { _started = DesktopApp.Prepare(options); return 0; }, error), ReleasePipes);
+        var code = FileFaults.WithinSeconds(20, () => Program.Guard(() => Start(options), error), ReleasePipes);
 
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (r.Refusal is { } mentions)
@@ -213,6 +294,49 @@ public sealed class StartupFaultTests : IDisposable
         }
 
         r.Check?.Invoke(this);
+    }
+
+    /// <summary>What the window's start-up does before the window opens: the log, then everything <see cref="DesktopApp.Prepare"/> reads.</summary>
+    private int Start(DesktopOptions options)
+    {
+        using var fileLog = options.LogFile is null ? null : DesktopApp.ConfigureLog(options);
+        _started = DesktopApp.Prepare(options);
+        return 0;
+    }
+
+    private List<string> Warnings() => [.. _log.LinesAtOrAbove(LogLevel.Warning)];
+
+    /// <summary>Store and folder exactly as arranged: no copy kept aside, no file written.</summary>
+    private void Untouched(string store)
+    {
+        Assert.Equal(store, File.ReadAllText(Data("store.json")));
+        NothingKeptAside();
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.tmp"));
+        Assert.False(File.Exists(Data("store.json.bak")));
+    }
+
+    /// <summary>Into the board, as the window goes after the menu, until two levels have started (the second by restarting).</summary>
+    private void PlayTwoLevelStarts()
+    {
+        var starts = 0;
+        LevelReadyToPlayEvent.OnExecute += _ => starts++;
+        FileFaults.WithinSeconds(20, () =>
+        {
+            SceneLoader.Load(GameScenes.GAME);
+            for (var frame = 0; frame < 1200 && starts < 1; frame++)
+            {
+                Engine.Step(1f / 60f);
+            }
+
+            SceneLoader.Load(GameScenes.GAME);
+            for (var frame = 0; frame < 1200 && starts < 2; frame++)
+            {
+                Engine.Step(1f / 60f);
+            }
+
+            return 0;
+        }, ReleasePipes);
+        Assert.Equal(2, starts);
     }
 
     private static Row Refused(Action<StartupFaultTests> arrange, string[] mentions, Action<StartupFaultTests>? check) => new(arrange, mentions, check);
@@ -236,7 +360,7 @@ public sealed class StartupFaultTests : IDisposable
 
     private void ReleasePipes()
     {
-        foreach (var path in new[] { Data("store.json"), Data("window.json"), Asset("LevelDataSO.json"), Asset("fonts/DejaVuSans-Bold.ttf") })
+        foreach (var path in new[] { Data("store.json"), Data("window.json"), Data("window.json.tmp"), Data("analytics.jsonl"), Data("run.log"), Asset("LevelDataSO.json"), Asset("fonts/DejaVuSans-Bold.ttf") })
         {
             FileFaults.ReleasePipe(path);
         }

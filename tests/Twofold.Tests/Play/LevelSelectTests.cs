@@ -1,12 +1,14 @@
-using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
 using Twofold.Rules;
+using Twofold.Platform.Rendering;
 using Twofold.Scenes;
 using Twofold.Screens;
+using Twofold.Solver;
+using Twofold.Tests.Desktop;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;
@@ -109,6 +111,37 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal(Math.Max(0, pages - 2), select.Page);
         _play.Press(Key.Escape);
         Assert.Equal(GameScenes.MENU, SceneLoader.ActiveKey);
+        _play.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(1, 240, 600)]
+    [InlineData(int.MaxValue, 240, 600)]
+    [InlineData(int.MaxValue, 540, 960)]
+    [InlineData(int.MaxValue, 1920, 1080)]
+    public void ThePageLineStaysOneLineBetweenTheArrowsAtEveryLevel(int saved, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Database.LastLevel = saved;
+        var select = OpenLevelSelect();
+        _play.Harness.Step();
+        var text = select.pageText!;
+        Assert.Equal(saved == 1 ? "Page 1 of 1" : "Page 107374183 of 107374183", text.DisplayText);
+
+        // Measured with the bold face's own advances, as the window lays the line out.
+        var box = text.GetScreenRect();
+        var pixelsPerUnit = box.Width / text.GetComponent<RectTransform>()!.SizeDelta.X;
+        var lineWidth = FontData.Load(bold: true, atlasPixels: 64).Metrics.Measure(text.DisplayText) * text.FontSize * pixelsPerUnit;
+        var left = box.X + ((box.Width - lineWidth) / 2f);
+        var previous = select.previous!.GetComponent<RectTransform>()!.GetScreenRect();
+        var next = select.next!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(left >= previous.Right && left + lineWidth <= next.X, $"the line from {left:0} to {left + lineWidth:0} px runs under an arrow ({previous.Right:0}, {next.X:0})");
+        Assert.True(lineWidth <= box.Width, $"the line of {lineWidth:0} px is wider than its box of {box.Width:0} px");
+        if (saved == 1)
+        {
+            Assert.Equal(50f, text.FontSize);
+        }
+
         _play.AssertNoErrors();
     }
 
