@@ -52,14 +52,17 @@ internal sealed class InputMapper
         (KeyboardKey.F10, Key.F10),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.C, Key.C),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.R, Key.R),
+        (KeyboardKey.S, Key.S),
         (KeyboardKey.U, Key.U),
+        (KeyboardKey.V, Key.V),
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
         (KeyboardKey.A, Key.A),
         (KeyboardKey.B, Key.B),
-        (KeyboardKey.C, Key.C),
         (KeyboardKey.D, Key.D),
         (KeyboardKey.E, Key.E),
         (KeyboardKey.F, Key.F),
@@ -73,9 +76,7 @@ internal sealed class InputMapper
         (KeyboardKey.O, Key.O),
         (KeyboardKey.P, Key.P),
         (KeyboardKey.Q, Key.Q),
-        (KeyboardKey.S, Key.S),
         (KeyboardKey.T, Key.T),
-        (KeyboardKey.V, Key.V),
         (KeyboardKey.W, Key.W),
         (KeyboardKey.X, Key.X),
         (KeyboardKey.Kp0, Key.Keypad0),
@@ -92,7 +93,6 @@ internal sealed class InputMapper
         (KeyboardKey.Equal, Key.Equal),
         (KeyboardKey.Comma, Key.Comma),
         (KeyboardKey.Period, Key.Period),
-        (KeyboardKey.Slash, Key.Slash),
         (KeyboardKey.Semicolon, Key.Semicolon),
     ];
 
@@ -162,6 +162,15 @@ internal sealed class InputMapper
             if (releasedSince)
             {
                 InputSystem.QueueKeyUp(key);
+            }
+        }
+
+        // Typed characters, after the keyboard layout, for a field that takes text.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                InputSystem.QueueText(char.ConvertFromUtf32(c));
             }
         }
 

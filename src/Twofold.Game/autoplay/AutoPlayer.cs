@@ -5,6 +5,7 @@ using Twofold.Platform.Input;
 using Twofold.Platform.UI;
 using Twofold.Scenes;
 using Twofold.Screens;
+using Twofold.Solver;
 using Twofold.UI;
 
 namespace Twofold.Autoplay;

@@ -3,7 +3,6 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Preferences;
-using Twofold.Scenes;
 using Twofold.UI;
 
 namespace Twofold.Board;

@@ -28,7 +28,7 @@ public sealed record BoardKeyMap(
 
     /// <summary>Keys the game or the window keeps for itself: a board key on one of them would never arrive or would do two things.</summary>
     public static bool IsReserved(Key key) =>
-        key is Key.None or Key.Escape or Key.Enter or Key.KeypadEnter or Key.Tab or Key.F11 or Key.M or Key.H or Key.R or Key.U or Key.Y or Key.Z
+        key is Key.None or Key.Escape or Key.Enter or Key.KeypadEnter or Key.Tab or Key.F11 or Key.M or Key.H or Key.R or Key.U or Key.Y or Key.Z or Key.C or Key.S or Key.V or Key.Slash
             or Key.LeftAlt or Key.RightAlt or Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl
             or (>= Key.Keypad1 and <= Key.Keypad9);
 

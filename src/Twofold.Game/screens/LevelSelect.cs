@@ -1,10 +1,9 @@
-using System.Globalization;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
+using Twofold.Records;
 using Twofold.Rules;
-using Twofold.Scenes;
 using Twofold.UI;
 
 namespace Twofold.Screens;
@@ -45,13 +44,14 @@ public sealed class LevelSelect : Component, IFocusHome
 
         Page = Math.Clamp(page, 0, PageCount - 1);
         var saved = Database.LastLevel;
+        var records = PlayRecords.Stats;
         var first = ((long)Page * PerPage) + 1;
         for (var i = 0; i < cells.Length; i++)
         {
             var level = first + i;
             if (level <= saved)
             {
-                cells[i].Show((int)level, level == saved);
+                cells[i].Show((int)level, level == saved, records.Level((int)level));
             }
             else
             {
@@ -61,7 +61,7 @@ public sealed class LevelSelect : Component, IFocusHome
 
         if (pageText is not null)
         {
-            pageText.Value = string.Format(CultureInfo.InvariantCulture, "Page {0} of {1}", Page + 1, PageCount);
+            pageText.Value = Tr.Format("levels.page", Page + 1, PageCount);
         }
 
         if (previous is not null)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Twofold.Events;
 using Twofold.Platform;
@@ -16,7 +15,7 @@ public class LevelText : Component
 
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
-        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay));
+        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : Tr.Format("hud.level", PuzzleLevel.InPlay));
         if (!PlayerSettings.Current.ReduceMotion)
         {
             Transform.DoPunchScale(Punch, 0.8f, 1, 1f);

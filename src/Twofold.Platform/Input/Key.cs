@@ -49,7 +49,6 @@ public enum Key
     Z,
     A,
     B,
-    C,
     D,
     E,
     F,
@@ -63,9 +62,7 @@ public enum Key
     O,
     P,
     Q,
-    S,
     T,
-    V,
     W,
     X,
     Keypad0,
@@ -82,6 +79,11 @@ public enum Key
     Equal,
     Comma,
     Period,
-    Slash,
     Semicolon,
+    C,
+    S,
+    V,
+
+    /// <summary>The key that carries "?" on most layouts (with Shift).</summary>
+    Slash,
 }

@@ -1,7 +1,8 @@
-using Twofold.Autoplay;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Hosting;
 using Twofold.Services;
+using Twofold.Solver;
 using Xunit.Sdk;
 
 namespace Twofold.Tests.Harness;

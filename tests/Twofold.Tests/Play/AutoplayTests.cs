@@ -6,7 +6,8 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Tests.Autoplay;
+using Twofold.Solver;
+using Twofold.Tests.Solver;
 using Twofold.Tests.Harness;
 using Twofold.UI;
 

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Twofold.Autoplay;
-using Twofold.Board;
-using Twofold.Rules;
+using Twofold.Hint;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Screens;
-using Twofold.Tests.Autoplay;
+using Twofold.Solver;
+using Twofold.Tests.Solver;
 
 namespace Twofold.Tests.Play;
 

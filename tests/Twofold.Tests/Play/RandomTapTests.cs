@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
@@ -10,6 +9,7 @@ using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
+using Twofold.Solver;
 using Twofold.UI;
 using Xunit.Abstractions;
 
@@ -163,7 +163,8 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
     private bool FinishBySolver(int total)
     {
         // The last random tap may have set off the winning chain: then the level is over already.
-        _play.Harness.StepUntil(() => _merging.Count == 0 && (InputSystem.WorldTapsEnabled || DisksOnBoard() == 1));
+        // Taps kept during the last move are played first, as they would be for a player.
+        _play.Harness.StepUntil(() => _merging.Count == 0 && ((InputSystem.WorldTapsEnabled && InputSystem.KeptTapCount == 0) || DisksOnBoard() == 1));
         if (DisksOnBoard() == 1)
         {
             return true;

@@ -1,4 +1,3 @@
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
@@ -6,8 +5,8 @@ using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
-using Twofold.Scenes;
 using Twofold.Screens;
+using Twofold.Solver;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;

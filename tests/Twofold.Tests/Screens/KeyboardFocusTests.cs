@@ -20,6 +20,8 @@ public sealed class KeyboardFocusTests : IDisposable
 
     private static string Name(Button? b) => b is null ? "none" : b.SceneObject.Name == "Value" ? b.Transform.Parent!.SceneObject.Name : b.SceneObject.Name;
 
+    private static System.Numerics.Vector2 Center(Button b) => b.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
     // Tab from the focus as it stands until it comes round again: the order, starting at the focus.
     private List<string> TabRound()
     {
@@ -40,8 +42,8 @@ public sealed class KeyboardFocusTests : IDisposable
 
     public static TheoryData<int, string[]> MenuOrders => new()
     {
-        { 1, ["PlayPuzzle", "Levels", "Settings", "Quit"] },
-        { 12, ["PlayPuzzle", "PlayArcade", "Levels", "Settings", "Quit"] },
+        { 1, ["PlayPuzzle", "Daily", "PlayCode", "Statistics", "Levels", "Settings", "Quit"] },
+        { 12, ["PlayPuzzle", "PlayArcade", "Daily", "PlayCode", "Statistics", "Levels", "Settings", "Quit"] },
     };
 
     [Theory]
@@ -53,10 +55,16 @@ public sealed class KeyboardFocusTests : IDisposable
         _play.Harness.Step(2);
         Assert.Equal(order, TabRound());
 
-        // Arrows move to the nearest button that way: straight down from Puzzle is Arcade, or with
-        // Arcade still locked the Settings button in the middle of the bottom row.
+        // Arrows move to the nearest button that way: straight down from Puzzle is Arcade once it is
+        // open, else the next button under it; Up comes back.
+        var puzzle = Navigator.Focused!;
         _play.Press(Key.Down);
-        Assert.Equal(order[1] == "PlayArcade" ? "PlayArcade" : "Settings", Name(Navigator.Focused));
+        Assert.True(Center(Navigator.Focused!).Y > Center(puzzle).Y, $"Down went to {Name(Navigator.Focused)}");
+        if (order[1] == "PlayArcade")
+        {
+            Assert.Equal("PlayArcade", Name(Navigator.Focused));
+        }
+
         _play.Press(Key.Up);
         Assert.Equal("PlayPuzzle", Name(Navigator.Focused));
 
@@ -72,9 +80,11 @@ public sealed class KeyboardFocusTests : IDisposable
     public void SettingsOpensOnCloseTheArrowsStepAChoiceAndTheFocusReturnsToTheSettingsButton()
     {
         _play.Harness.Step(2);
-        _play.Press(Key.Tab);
-        _play.Press(Key.Tab);
-        Assert.Equal("Settings", Name(Navigator.Focused));
+        while (Name(Navigator.Focused) != "Settings")
+        {
+            _play.Press(Key.Tab);
+        }
+
         _play.Press(Key.Space);
         _play.Harness.StepSeconds(0.6f);
         Assert.IsType<Settings>(UIController.currentWindow);
