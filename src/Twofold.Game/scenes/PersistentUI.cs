@@ -31,6 +31,7 @@ public static class PersistentUI
         obj.AddComponent<UIController>();
         obj.AddComponent<AssetManager>();
         obj.AddComponent<SettingsApplier>();
+        obj.AddComponent<LookRebuild>();
         CreateOverlay(obj.Transform);
         return obj;
     }
