@@ -4,7 +4,6 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Callbacks;
 using Twofold.Platform.Diagnostics;
-using Twofold.Platform.Input;
 using Twofold.Platform.Sequences;
 using Twofold.Rules;
 using Twofold.UI;
@@ -95,9 +94,10 @@ public sealed class MoveHistory : Component
 
     /// <summary>
     /// Takes over a level's moves from a saved game: the boards before each kept move, as the rules
-    /// make them from the level's start, and the undone moves, the next to redo first.
+    /// make them from the level's start, and the undone moves, the next to redo first; in Arcade,
+    /// which keeps no boards, only the count of <paramref name="moves"/>.
     /// </summary>
-    public void Resume(IReadOnlyList<(BoardState Before, MoveStep Step)> kept, IEnumerable<MoveStep> undone)
+    public void Resume(IReadOnlyList<(BoardState Before, MoveStep Step)> kept, IEnumerable<MoveStep> undone, int moves)
     {
         _kept.Clear();
         _undone.Clear();
@@ -107,7 +107,7 @@ public sealed class MoveHistory : Component
         }
 
         _undone.AddRange(undone.Reverse());
-        MovesMade = _kept.Count;
+        MovesMade = Math.Max(moves, _kept.Count);
     }
 
     protected override void OnEnable()
@@ -142,7 +142,7 @@ public sealed class MoveHistory : Component
         }
 
         var steps = _requested == Request.Undo ? _kept.Count : _undone.Count;
-        if (!InputSystem.WorldTapsEnabled || steps == 0)
+        if (MovePlay.IsPlaying || steps == 0)
         {
             _requested = Request.None;
             _deselectAsked = false;
@@ -185,7 +185,7 @@ public sealed class MoveHistory : Component
             return;
         }
 
-        if (!IsRestoring && !IsReplaying && !InputSystem.WorldTapsEnabled)
+        if (!IsRestoring && !IsReplaying && MovePlay.IsPlaying)
         {
             DevLog.Info($"no {(request == Request.Undo ? "undo" : "redo")} while a move or a merge plays");
             return;
@@ -224,7 +224,7 @@ public sealed class MoveHistory : Component
         while (!ReferenceEquals(Rod.SelectedRod, source))
         {
             // Taken over by the player's own tap in the same frame: the redo gives way.
-            if (Rod.SelectedRod.IsAlive() || !InputSystem.WorldTapsEnabled)
+            if (Rod.SelectedRod.IsAlive() || MovePlay.IsPlaying)
             {
                 _replaying = null;
                 yield break;

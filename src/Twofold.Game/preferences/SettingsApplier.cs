@@ -18,5 +18,9 @@ public sealed class SettingsApplier : Component
 
     protected override void OnDisable() => PlayerSettings.Changed.Remove(_apply);
 
-    private static void Apply(GameSettings settings) => GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
+    private static void Apply(GameSettings settings)
+    {
+        GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
+        Tr.Use(LanguageChoice.Resolve(settings));
+    }
 }

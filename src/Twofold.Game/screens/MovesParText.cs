@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Board;
 using Twofold.Platform;
 using Twofold.UI;
@@ -13,30 +12,43 @@ public sealed class MovesParText : Component
 {
     public MoveHistory? history;
 
+    /// <summary>The scene's par, whose fewest moves for the level in play the line shows once known.</summary>
+    public LevelPar? par;
+
     // What the line shows, so that an idle frame formats nothing.
     private int _moves = -1;
     private int? _par;
 
     /// <summary>The line for <paramref name="moves"/> made, with the par when it is known.</summary>
     public static string Format(int moves, int? par) =>
-        par is { } fewest
-            ? string.Format(CultureInfo.InvariantCulture, "Moves {0} · par {1}", moves, fewest)
-            : string.Format(CultureInfo.InvariantCulture, "Moves {0}", moves);
+        par is { } fewest ? Tr.Format("moves.count_par", moves, fewest) : Tr.Format("moves.count", moves);
 
-    protected override void Start() => Write();
+    protected override void OnEnable()
+    {
+        Tr.Changed += Rewrite;
+        Write();
+    }
+
+    protected override void OnDisable() => Tr.Changed -= Rewrite;
 
     // The count changes at a move's start and an undo's; the par comes in whenever the solver is done.
     protected override void Update() => Write();
 
+    private void Rewrite()
+    {
+        _moves = -1;
+        Write();
+    }
+
     private void Write()
     {
         var moves = history?.MovesMade ?? 0;
-        var par = LevelPar.InPlayFewest;
-        if (moves != _moves || par != _par)
+        var fewest = par?.InPlayFewest;
+        if (moves != _moves || fewest != _par)
         {
             _moves = moves;
-            _par = par;
-            UIExtension.SetText(SceneObject, Format(moves, par));
+            _par = fewest;
+            UIExtension.SetText(SceneObject, Format(moves, fewest));
         }
     }
 }

@@ -1,4 +1,5 @@
 using Twofold.Platform.Diagnostics;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -27,6 +28,7 @@ public sealed class ResetProgressButton : MyButton
         }
 
         Database.ResetProgress();
+        GameResume.ForgetAll();
         DevLog.Info("progress reset");
         GetComponent<ReloadScene>()?.Reload();
     }
