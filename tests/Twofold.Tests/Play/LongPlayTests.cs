@@ -42,10 +42,13 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
     private readonly HashSet<Rod> _merging = [];
     private readonly Random _random = new(20270103);
     // The boards the moves of the level started from, oldest first.
-    private readonly List<int[][]> _boardsBefore = [];
+    // Null for a move made before the checker saw the level (a resumed game's).
+    private readonly List<int[][]?> _boardsBefore = [];
     private PlaySession _play = null!;
     private int[][]? _settled;
     private int[][]? _undoneTo;
+    private bool _undoPending;
+    private bool _adopt;
     private int _moves;
     private int _undos;
     private int _lockedFrames;
@@ -79,6 +82,7 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         // From a win to the next level the last disk belongs to the winner disk's show, off its stack's rules.
         LevelCompleteEvent.OnExecute += _ => _levelOver = true;
         LevelReadyToPlayEvent.OnExecute += _ => _levelOver = false;
+
         _play.StepUntilReady();
 
         var taps = 0;
@@ -299,7 +303,7 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
 
     private void Trace(string line)
     {
-        _trace.Add($"{_play.Harness.FramesStepped}: {line} board {string.Join("|", PlaySession.Board().Select(r => string.Join(",", r)))} restoring {PlaySession.Find<MoveHistory>().IsRestoring} taps {InputSystem.WorldTapsEnabled} kept {InputSystem.KeptTapCount}");
+        _trace.Add($"{_play.Harness.FramesStepped}: {line} board {Show(PlaySession.Board())} restoring {PlaySession.Find<MoveHistory>().IsRestoring} taps {InputSystem.WorldTapsEnabled} kept {InputSystem.KeptTapCount}");
         if (_trace.Count > 40)
         {
             _trace.RemoveAt(0);
@@ -318,6 +322,15 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         _boardsBefore.Add(_settled ?? PlaySession.Board());
     }
 
+    // A level may start as a resumed game, with moves made before the checker saw it: they count, unchecked.
+    private void AdoptResumedMoves(MoveHistory history)
+    {
+        _adopt = false;
+        _moves = history.MovesMade;
+        _boardsBefore.Clear();
+        _boardsBefore.AddRange(Enumerable.Repeat<int[][]?>(null, history.UndoCount));
+    }
+
     private void ForgetMoves()
     {
         // A restart made during a merge takes its rod away before the merge ends.
@@ -326,6 +339,8 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         _boardsBefore.Clear();
         _settled = null;
         _undoneTo = null;
+        _undoPending = false;
+        _adopt = true;
     }
 
     private void Check(GameMode mode)
@@ -347,37 +362,43 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
             return;
         }
 
+        if (_adopt)
+        {
+            AdoptResumedMoves(history);
+        }
+
         if (history.UndoCount == _boardsBefore.Count - 1 && history.IsRestoring)
         {
             // An undo has begun: its move is taken off, and the board must come back to the one before it.
             _moves--;
+            _undoPending = true;
             _undoneTo = _boardsBefore[^1];
-            Trace("undo began");
             _boardsBefore.RemoveAt(_boardsBefore.Count - 1);
+            Trace("undo began");
         }
 
-        Assert.True(history.MovesMade == _moves, $"{history.MovesMade} moves counted, {_moves} made");
+        Assert.True(history.MovesMade == _moves, $"{history.MovesMade} moves counted, {_moves} made; lately:\n{string.Join("\n", _trace)}");
         Assert.True(history.UndoCount == _boardsBefore.Count, $"{history.UndoCount} undos kept for {_boardsBefore.Count} undoable moves: a move was lost to undo");
 
-        var still = InputSystem.WorldTapsEnabled && _merging.Count == 0 && !history.IsRestoring;
-        if (_undoneTo is { } expected && !history.IsRestoring)
+        if (_undoPending && !history.IsRestoring)
         {
-            if (!expected.SequenceEqual(PlaySession.Board(), new BoardRows()))
+            _undoPending = false;
+            if (_undoneTo is { } expected)
             {
-                Trace("undo ended");
-                output.WriteLine(string.Join("\n", _trace));
+                var board = PlaySession.Board();
+                Assert.True(expected.Length == board.Length && expected.Zip(board).All(p => p.First.SequenceEqual(p.Second)),
+                    $"the undo gave back {Show(board)}, not the board before its move, {Show(expected)}; lately:\n{string.Join("\n", _trace)}");
+                _undos++;
             }
-
-            Assert.Equal(expected, PlaySession.Board());
-            _undos++;
-            _undoneTo = null;
         }
 
-        if (still)
+        if (InputSystem.WorldTapsEnabled && _merging.Count == 0 && !history.IsRestoring)
         {
             _settled = PlaySession.Board();
         }
     }
+
+    private static string Show(int[][] board) => string.Join("|", board.Select(r => string.Join(",", r)));
 
     // A still disk rests on its stack: on the rod's axis, its underside on the disk below or the rod's foot.
     private void CheckRests()
@@ -429,12 +450,5 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(UIController.dialogs);
         _lockedFrames = InputSystem.WorldTapsEnabled ? 0 : _lockedFrames + 1;
         Assert.True(_lockedFrames * FRAME_SECONDS < LONGEST_LOCK_SECONDS, $"the board has refused taps for {LONGEST_LOCK_SECONDS} s with no dialog up");
-    }
-
-    private sealed class BoardRows : IEqualityComparer<int[]>
-    {
-        public bool Equals(int[]? x, int[]? y) => x!.SequenceEqual(y!);
-
-        public int GetHashCode(int[] obj) => obj.Length;
     }
 }
