@@ -35,6 +35,8 @@ public static class BoardTemplates
     // Just off the disk's face towards the camera, so the face never hides the digits.
     public const float LABEL_GAP = 0.02f;
 
+    private static readonly Material CursorMaterial = new("RodCursor", Color.FromHex("#FFD54F"));
+
     public static void Register()
     {
         // One material per kind, shared by every instance; disks are told apart by their colour override.
@@ -88,6 +90,19 @@ public static class BoardTemplates
         // At the rod's foot: the marker's sparkles rise from there past the stack and the hovering disk.
         var marker = new SceneObject("RodSelect", obj.Transform).AddComponent<RodSelect>();
         rod._effect = marker;
+
+        // On the floor's front face under the rod: its key, and the cursor's plate behind it.
+        var keys = new SceneObject("Keys", obj.Transform);
+        keys.Transform.LocalPosition = new Vector3(0f, -FloorSize.Y * 0.5f, (FloorSize.Z * 0.5f) + LABEL_GAP);
+        var keyLabel = keys.AddComponent<RodKeyLabel>();
+        keyLabel._label = new SceneObject("KeyText", keys.Transform).AddComponent<TextLabel3D>();
+        keyLabel._label.FontSize = FloorSize.Y * 0.8f;
+        keyLabel._label.Color = Color.FromHex("#141833");
+        keyLabel._label.Offset = new Vector3(0f, 0f, LABEL_GAP);
+        keyLabel._plate = keys.AddComponent<MeshRenderer>();
+        keyLabel._plate.Shape = MeshShape.Box;
+        keyLabel._plate.Size = new Vector3(1.4f, FloorSize.Y * 0.9f, LABEL_GAP);
+        keyLabel._plate.Material = CursorMaterial;
 
         // The rod reacts first, so the marker sees the selection the rod has made (or turned away).
         var selection = obj.AddComponent<RodSelectDeselectAction>();
