@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Twofold.Platform;
+using Twofold.Platform.Hosting;
 using Twofold.Platform.Sequences;
 using Twofold.Platform.Tweening;
 

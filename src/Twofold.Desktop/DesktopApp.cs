@@ -6,7 +6,9 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
 
@@ -90,6 +92,15 @@ internal static class DesktopApp
         var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
         FontCache.CheckFiles(fontFolder);
         GameAssets.LoadAll();
+        if (options.PoolTester)
+        {
+            // The demonstration's own pool, refused before the window opens as the game's assets are.
+            PoolTesterScene.LoadPool();
+        }
+
+        LanguageChoice.System = SystemLanguage.Detect();
+        LanguageChoice.ForRun = options.Language;
+        Tr.Use(LanguageChoice.Resolve(PlayerSettings.Current));
         GameScenes.RegisterAll();
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }

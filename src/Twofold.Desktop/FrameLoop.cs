@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Twofold.Platform;
+using Twofold.Platform.Hosting;
 
 namespace Twofold.Desktop;
 
@@ -72,7 +73,7 @@ public sealed class FrameLoop
     /// <summary>After a frame: sleeps while the board is idle, until input reaches the game or the next due time comes.</summary>
     public void SleepWhileIdle()
     {
-        var need = FrameDemand.Collect();
+        var need = FrameNeeds.Collect();
         if (!_sleeps || need.Busy)
         {
             _quiet = 0;
@@ -86,7 +87,7 @@ public sealed class FrameLoop
 
         // Counted afresh after the wake, so that what the waking input or event changes settles too.
         _quiet = 0;
-        var seconds = need.RealSecondsUntilNeeded(GameTime.Time, GameTime.TimeScale);
+        var seconds = need.RealSecondsUntilNeeded(GameTime.Time, GameTime.EffectiveTimeScale);
         if (seconds <= 0d)
         {
             return;

@@ -89,6 +89,10 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
         // Asked by the game in the middle of a frame; applied between frames, where raylib expects it.
         Screen.FullScreenHandler = on => _fullscreenWanted = on;
+
+        // A puzzle code is copied and pasted through the system's clipboard.
+        Clipboard.Reader = Raylib.GetClipboardText_;
+        Clipboard.Writer = Raylib.SetClipboardText;
     }
 
     /// <summary>The size to remember for the next run: the last windowed size, not a fullscreen one.</summary>
@@ -244,6 +248,8 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     public void Dispose()
     {
         Screen.FullScreenHandler = null;
+        Clipboard.Reader = null;
+        Clipboard.Writer = null;
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Twofold.Scenes;
+using Twofold.Board;
 
 namespace Twofold.Desktop;
 

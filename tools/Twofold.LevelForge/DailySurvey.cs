@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Twofold.Autoplay;
 using Twofold.Puzzles;
+using Twofold.Solver;
 
 namespace Twofold.LevelForge;
 
@@ -20,7 +20,7 @@ public static class DailySurvey
             var daily = DailyPuzzle.For(date);
             var took = clock.Elapsed - started;
             slowest = took > slowest ? took : slowest;
-            var proof = LevelSolver.Solve(daily.Rods.Select(r => (IReadOnlyList<int>)r).ToArray());
+            var proof = LevelSolver.Solve(daily.Board.Rods);
             var shape = DailyPuzzle.ShapeOf(date);
             var ok = proof.Solved && proof.Moves.Count == daily.Par && daily.Par >= shape.MinMoves && daily.Par <= shape.MaxMoves;
             failed += ok ? 0 : 1;

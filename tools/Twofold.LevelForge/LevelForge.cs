@@ -1,5 +1,5 @@
-using Twofold.Autoplay;
 using Twofold.LevelData;
+using Twofold.Solver;
 
 namespace Twofold.LevelForge;
 

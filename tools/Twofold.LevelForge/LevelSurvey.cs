@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Twofold.Autoplay;
+using Twofold.Solver;
 
 namespace Twofold.LevelForge;
 

@@ -5,6 +5,7 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Data;
+using Twofold.Platform.Hosting;
 using Twofold.Platform.Input;
 using Twofold.Scenes;
 

@@ -4,6 +4,7 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Hosting;
 using Twofold.Platform.Input;
 using Twofold.Platform.Tweening;
 using Twofold.Rules;

@@ -12,6 +12,7 @@ namespace Twofold.Desktop.Rendering;
 internal sealed class GlyphMetrics
 {
     private const int Fallback = '?';
+    private const int NoBreakSpace = 0xA0;
 
     private readonly float[] _advances = new float[256];
 
@@ -37,6 +38,13 @@ internal sealed class GlyphMetrics
         }
 
         _fallback = float.IsNaN(_advances[Fallback]) ? 0.5f : _advances[Fallback];
+
+        // raylib makes a blank of its width only for the plain space: the no-break space the French
+        // and German texts keep before "%", "!" and ":" would otherwise take no room at all.
+        if (!(_advances[NoBreakSpace] > 0f))
+        {
+            _advances[NoBreakSpace] = _advances[' '];
+        }
     }
 
     /// <summary>The advances of a loaded font, as raylib steps its pen through it.</summary>

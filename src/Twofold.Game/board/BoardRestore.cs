@@ -3,13 +3,18 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
 
+
 namespace Twofold.Board;
 
 /// <summary>
-/// Puts the live board back as a snapshot holds it, animated: a disk that stays where it was keeps
+/// Puts the live board back as a board value holds it, animated: a disk that stays where it was keeps
 /// its place, a disk that changed rods flies back over the rods, disks a merge used up grow again
 /// where they stood, and a disk a merge made shrinks away.
 /// </summary>
+/// <remarks>
+/// Where each disk rests is worked out as the spawn stacks them, each on the one below, so a value
+/// holds no position and one read back from a saved game restores as well as one taken in play.
+/// </remarks>
 internal sealed class BoardRestore
 {
     private const float SETTLED = 1e-4f;
@@ -23,8 +28,17 @@ internal sealed class BoardRestore
 
     /// <summary>Rebuilds every rod's stack at once and starts the motions; <see cref="Settle"/> ends them.</summary>
     /// <param name="leg">Seconds of one leg of a disk's way back; a disk that changed rods takes three.</param>
-    public static BoardRestore Start(BoardSnapshot snapshot, LevelDataSO data, float leg)
+    public static BoardRestore Start(BoardState board, LevelDataSO data, float leg)
     {
+        // First, so that a disk grown again takes the depth it had. The same map object, in its
+        // order: the level's start event and the generator hold it too, and the next new value takes
+        // its depth from the last entry.
+        data.depthMap.Clear();
+        foreach (var (value, depth) in board.DepthMap)
+        {
+            data.depthMap.Add(value, depth);
+        }
+
         var restore = new BoardRestore(3f * leg);
         var rods = new List<Rod>();
         foreach (var rod in data.rodList)
@@ -41,10 +55,10 @@ internal sealed class BoardRestore
         var kept = new Dictionary<Rod, List<Disk>>();
         foreach (var rod in rods)
         {
-            var wanted = snapshot.Rod(rod.ID);
+            var wanted = Wanted(board, rod.ID);
             var current = rod.disks.Reverse().ToList();
             var same = 0;
-            while (same < current.Count && same < wanted.Count && current[same].value == wanted[same].Value)
+            while (same < current.Count && same < wanted.Count && current[same].value == wanted[same])
             {
                 same++;
             }
@@ -55,28 +69,36 @@ internal sealed class BoardRestore
 
         foreach (var rod in rods)
         {
-            var wanted = snapshot.Rod(rod.ID);
+            var wanted = Wanted(board, rod.ID);
             var stay = kept[rod];
             rod.disks.Clear();
+            var top = rod.FirstDiskPosition;
             for (var i = 0; i < wanted.Count; i++)
             {
-                var record = wanted[i];
+                var value = wanted[i];
                 Disk disk;
+                Vector3 position;
+                float half;
                 if (i < stay.Count)
                 {
                     disk = stay[i];
-                    restore.Keep(disk, record.Position, leg);
+                    half = disk.HalfHeight;
+                    position = Above(top, half);
+                    restore.Keep(disk, position, leg);
                 }
-                else if (TakeLoose(loose, record.Value) is { } flying)
+                else if (TakeLoose(loose, value) is { } flying)
                 {
                     disk = flying;
-                    restore.FlyBack(disk, rod, record.Position, leg);
+                    half = disk.HalfHeight;
+                    position = Above(top, half);
+                    restore.FlyBack(disk, rod, position, leg);
                 }
                 else
                 {
-                    disk = restore.Regrow(rod, record, leg);
+                    disk = restore.Regrow(rod, value, data.GetDepth(value), top, leg, out position, out half);
                 }
 
+                top = Above(position, half);
                 rod.disks.Push(disk);
             }
         }
@@ -89,7 +111,6 @@ internal sealed class BoardRestore
             Component.Destroy(disk.SceneObject, leg);
         }
 
-        snapshot.RestoreDepths(data);
         return restore;
     }
 
@@ -110,6 +131,10 @@ internal sealed class BoardRestore
             disk.ChangeOrigPosition(position);
         }
     }
+
+    private static IReadOnlyList<int> Wanted(BoardState board, int id) => id >= 0 && id < board.Rods.Count ? board.Rods[id] : [];
+
+    private static Vector3 Above(Vector3 p, float height) => new(p.X, p.Y + height, p.Z);
 
     private static Disk? TakeLoose(List<Disk> loose, int value)
     {
@@ -153,14 +178,16 @@ internal sealed class BoardRestore
     }
 
     // Made as a spawned disk is, then grown from nothing once what the merge made has shrunk away.
-    private Disk Regrow(Rod rod, DiskRecord record, float leg)
+    private Disk Regrow(Rod rod, int value, int depth, Vector3 below, float leg, out Vector3 position, out float half)
     {
         var disk = Templates.Instantiate(BoardRules.DISK_TEMPLATE, rod.Transform).GetComponent<Disk>()!;
         var t = disk.Transform;
-        disk.EvaluateScale(record.Depth);
-        t.LocalPosition = record.Position;
-        disk.Init(record.Value);
-        Place(disk, record.Position);
+        disk.EvaluateScale(depth);
+        half = disk.HalfHeight;
+        position = Above(below, half);
+        t.LocalPosition = position;
+        disk.Init(value);
+        Place(disk, position);
         var scale = t.LocalScale;
         t.LocalScale = Vector3.Zero;
         t.DoScale(scale, 2f * leg).SetDelay(leg);

@@ -11,9 +11,10 @@ namespace Twofold.Board;
 /// <summary>One numbered piece on a rod: its value, its depth (size and colour) and where it rests on the rod.</summary>
 public class Disk : Component
 {
-    // The lift is one high, slow arc up to the hover point; the drop back a low, quick one. A jump
-    // count below one is carried out as a single hop.
-    private const float LIFT_JUMP_POWER = 3f;
+    // The lift is one slow arc up to the hover point; the drop back a low, quick one. A jump count
+    // below one is carried out as a single hop. The lift's hop is kept low enough that the arc stays
+    // in the headroom the framing gives the top floor (see LiftOvershoot): a higher one ran behind the band.
+    private const float LIFT_JUMP_POWER = 1f;
     private const float LIFT_SECONDS = 1f;
     private const float DROP_JUMP_POWER = 1f;
     private const float DROP_SECONDS = 0.3f;
@@ -46,6 +47,15 @@ public class Disk : Component
     /// <summary>Half the height of the drawn mesh as it stands now, in world units.</summary>
     public float HalfHeight => _shape is null ? 0f : _shape.WorldBounds.Size.Y * 0.5f;
 
+    /// <summary>
+    /// How far above the hover point a lifted disk's centre rises on its way there, for a disk that
+    /// rests <paramref name="rise"/> below it. The hop rides on the default out-quad path, so with s
+    /// the share of the lift still to go the centre stands -rise·s² + 4P·s·(1 - s) above the hover
+    /// point, highest at s = 2P / (rise + 4P); the less a disk has to rise, the further it overshoots.
+    /// </summary>
+    public static float LiftOvershoot(float rise) =>
+        4f * LIFT_JUMP_POWER * LIFT_JUMP_POWER / (MathF.Max(rise, 0f) + (4f * LIFT_JUMP_POWER));
+
     public static string getValueString(int value)
     {
         var digits = value.ToString(CultureInfo.InvariantCulture);
@@ -76,7 +86,24 @@ public class Disk : Component
         }
 
         _origPos = Transform.LocalPosition;
-        _shape?.SetColorOverride(Material.BaseColorProperty, GameplayScheduleSO.Load().GetColorWithDepth(depth));
+        _shape?.SetColorOverride(Material.BaseColorProperty, DiskColors.For(value, depth));
+    }
+
+    /// <summary>
+    /// Fades the disk in from clear over <paramref name="seconds"/>, in place of a punch. The tween
+    /// belongs to the disk, not its transform, so the moves that kill the transform's tweens leave it
+    /// running, and it ends fully opaque.
+    /// </summary>
+    public void FadeIn(float seconds)
+    {
+        if (_shape is not { } shape)
+        {
+            return;
+        }
+
+        var color = shape.BaseColor;
+        shape.SetColorOverride(Material.BaseColorProperty, color with { A = 0f });
+        Tweens.Value(0f, color.A, seconds, a => shape.SetColorOverride(Material.BaseColorProperty, color with { A = a }), this);
     }
 
     public void ResetOrigPosition() => _origPos = Transform.LocalPosition;
@@ -114,7 +141,7 @@ public class Disk : Component
     public void ShowMergeEffect()
     {
         var schedule = GameplayScheduleSO.Load();
-        schedule.diskEffect?.ShowMergeEffect(Transform.Parent, Transform.Position, schedule.GetColorWithDepth(depth + 1));
+        schedule.diskEffect?.ShowMergeEffect(Transform.Parent, Transform.Position, DiskColors.For(value * 2, depth + 1));
     }
 
     public void OnMerge(float time)

@@ -5,6 +5,7 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Sequences;
 using Twofold.Platform.Tweening;
+using Twofold.Preferences;
 
 namespace Twofold.Board;
 
@@ -43,9 +44,21 @@ public partial class Rod
         newDisk.EvaluateScale(newDepth);
         newDisk.Init(newValue);
         var rest = Raise(RodTopPosition, newDisk.HalfHeight);
-        Tweens.Sequence(nt)
-            .Append(nt.DoPunchScale(nt.LocalScale * s.mergeDiskScaleMultiplier, s.newDiskScaleDuration, 1, 1f))
-            .Append(nt.DoLocalMove(rest, s.newDiskMoveDuration));
+        if (PlayerSettings.Current.ReduceMotion)
+        {
+            // The same beats without the bulge: the new disk fades in where the two met, then settles.
+            newDisk.FadeIn(s.newDiskScaleDuration);
+            Tweens.Sequence(nt)
+                .AppendInterval(s.newDiskScaleDuration)
+                .Append(nt.DoLocalMove(rest, s.newDiskMoveDuration));
+        }
+        else
+        {
+            Tweens.Sequence(nt)
+                .Append(nt.DoPunchScale(nt.LocalScale * s.mergeDiskScaleMultiplier, s.newDiskScaleDuration, 1, 1f))
+                .Append(nt.DoLocalMove(rest, s.newDiskMoveDuration));
+        }
+
         yield return new WaitSeconds((s.newDiskScaleDuration + s.newDiskMoveDuration) * k);
 
         disks.TryPeek(out var below);

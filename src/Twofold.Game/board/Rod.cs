@@ -59,6 +59,9 @@ public partial class Rod : Component, IPointerTapHandler
     public Vector3 RodTopPosition =>
         disks.TryPeek(out var top) ? Raise(top.OrigPosition, top.HalfHeight) : FirstDiskLocal;
 
+    /// <summary>Where the bottom disk's underside goes, relative to the rod.</summary>
+    internal Vector3 FirstDiskPosition => FirstDiskLocal;
+
     private Vector3 FirstDiskLocal => firstDiskPos is null ? Vector3.Zero : LocalPointOf(firstDiskPos);
 
     private Vector3 SelectedDiskLocal => selectedDiskPos is null ? Vector3.Zero : LocalPointOf(selectedDiskPos);

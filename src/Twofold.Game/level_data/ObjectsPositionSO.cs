@@ -46,9 +46,17 @@ public sealed class ObjectsPositionSO : IValidatedAsset
         return _instance;
     }
 
-    public Vector3 EvaluateFloorPosition(int id) => floors[id];
+    /// <summary>Where floor <paramref name="id"/> stands in the board's present arrangement (<see cref="FloorArrangement"/>).</summary>
+    public Vector3 EvaluateFloorPosition(int id) => EvaluateFloorPosition(id, FloorArrangement.SideBySide);
 
-    public Vector3 EvaluateRodPosition(int id) => rods[id];
+    /// <summary>Where rod <paramref name="id"/> stands in the board's present arrangement.</summary>
+    public Vector3 EvaluateRodPosition(int id) => EvaluateRodPosition(id, FloorArrangement.SideBySide);
+
+    public Vector3 EvaluateFloorPosition(int id, bool sideBySide) =>
+        sideBySide ? FloorArrangement.SideBySidePlace(floors[id], id, floors) : floors[id];
+
+    public Vector3 EvaluateRodPosition(int id, bool sideBySide) =>
+        sideBySide ? FloorArrangement.SideBySidePlace(rods[id], id / BoardRules.RODS_PER_FLOOR, floors) : rods[id];
 
     public float EvaluteDiskScale(int depth) => diskScaleCurve.Evaluate(depth);
 

@@ -14,7 +14,7 @@ public sealed class PuzzleLevelGenerator : ILevelGenerator
 
         // A board of its own (the daily, a code) stands in for the level. Strictly less: level n itself is already a random pick (unscaled), so the last prepared level
         // is only ever reached through the random choice.
-        var chosen = PuzzleLevel.Board is { } board ? new LevelElementsData { rodDataSOs = [.. board.Rods.Select(r => new RodDataSO { diskValues = [.. r] })] }
+        var chosen = PuzzleLevel.Board is { } board ? new LevelElementsData { rodDataSOs = [.. board.Board.Rods.Select(r => new RodDataSO { diskValues = [.. r] })] }
             : level < n ? d.allLevelsData[level - 1] : GetRandomLevel(d, level - n);
         return LevelFill.Fill(d, level, chosen);
     }

@@ -1,8 +1,10 @@
+using Twofold.Board;
+
 namespace Twofold.Puzzles;
 
-/// <summary>The daily puzzle of one date: its board (rods bottom first), the fewest moves the solver proved, and how many draws it took.</summary>
-public sealed record DailyLevel(DateOnly Date, int[][] Rods, int Par, int Draws)
+/// <summary>The daily puzzle of one date: its board, the fewest moves the solver proved, and how many draws it took.</summary>
+public sealed record DailyLevel(DateOnly Date, BoardState Board, int Par, int Draws)
 {
     /// <summary>The board's puzzle code, so a daily can be shared like any board.</summary>
-    public string Code => PuzzleCode.Encode(Rods);
+    public string Code => PuzzleCode.Encode(Board);
 }

@@ -1,5 +1,6 @@
-using Twofold.Autoplay;
+using Twofold.Board;
 using Twofold.LevelData;
+using Twofold.Solver;
 
 namespace Twofold.Puzzles;
 
@@ -30,10 +31,16 @@ public static class DailyPuzzle
     ];
 
     /// <summary>The local date of the player's day.</summary>
+    // The one place the game reads the wall clock: a calendar day, not game time.
+#pragma warning disable RS0030
     public static DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+#pragma warning restore RS0030
 
     /// <summary>The shape of the day's board: how many disks, how many moves at the fewest.</summary>
     public static LevelShape ShapeOf(DateOnly date) => Week[((int)date.DayOfWeek + 6) % 7];
+
+    /// <summary>The fewest moves of the daily puzzle of <paramref name="date"/>.</summary>
+    public static int ParOf(DateOnly date) => For(date).Par;
 
     /// <summary>Forges the board of <paramref name="date"/>; the same date always gives the same board.</summary>
     public static DailyLevel For(DateOnly date)
@@ -44,7 +51,7 @@ public static class DailyPuzzle
         {
             if (Proved(BoardForge.Candidate(shape, random), shape.MinMoves, shape.MaxMoves) is { } found)
             {
-                return new DailyLevel(date, found.Rods, found.Moves, draw);
+                return new DailyLevel(date, new BoardState(found.Rods), found.Moves, draw);
             }
         }
 
@@ -53,7 +60,7 @@ public static class DailyPuzzle
         {
             if (Proved(BoardForge.Candidate(shape, random), 1, int.MaxValue) is { } found)
             {
-                return new DailyLevel(date, found.Rods, found.Moves, draw);
+                return new DailyLevel(date, new BoardState(found.Rods), found.Moves, draw);
             }
         }
     }

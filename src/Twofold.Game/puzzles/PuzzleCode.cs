@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using System.Diagnostics.CodeAnalysis;
+using Twofold.Board;
 using Twofold.LevelData;
 
 namespace Twofold.Puzzles;
@@ -51,6 +53,9 @@ public static class PuzzleCode
         return $"{body}{CHECK_BREAK}{Check(body.ToString())}";
     }
 
+    /// <summary>The code of a board's rods.</summary>
+    public static string Encode(BoardState board) => Encode(board.Rods);
+
     /// <summary>The code of a board given as rod arrays.</summary>
     public static string Encode(int[][] rods) => Encode(rods.Select(r => (IReadOnlyList<int>)r).ToArray());
 
@@ -58,34 +63,45 @@ public static class PuzzleCode
     /// Reads a code back into a board a level can be made of: one to three floors of three rods, at most
     /// five disks a rod, values adding up to a power of two. False with the reason, in one line, otherwise.
     /// </summary>
-    public static bool TryDecode(string? text, out int[][] rods, out string fault)
+    public static bool TryDecode(string? text, [NotNullWhen(true)] out BoardState? board, out string fault) =>
+        TryDecode(text, out board, out fault, out _);
+
+    /// <summary>As above, with the kind of fault, for a line in the player's language.</summary>
+    public static bool TryDecode(string? text, [NotNullWhen(true)] out BoardState? board, out string fault, out PuzzleCodeFault kind)
+    {
+        kind = TryDecodeRods(text, out var rods, out fault);
+        board = kind == PuzzleCodeFault.None ? new BoardState(rods) : null;
+        return board is not null;
+    }
+
+    private static PuzzleCodeFault TryDecodeRods(string? text, out int[][] rods, out string fault)
     {
         rods = [];
         var code = Normalise(text);
         if (code.Length == 0)
         {
             fault = "the code is empty";
-            return false;
+            return PuzzleCodeFault.Empty;
         }
 
         if (code.Length > MAX_LENGTH)
         {
             fault = $"the code is longer than any board ({MAX_LENGTH} characters at most)";
-            return false;
+            return PuzzleCodeFault.TooLong;
         }
 
         var dash = code.LastIndexOf(CHECK_BREAK);
         if (dash < 0 || dash != code.Length - 2)
         {
             fault = "the code must end in a dash and one check character";
-            return false;
+            return PuzzleCodeFault.Form;
         }
 
         var body = code[..dash];
         if (Check(body) != code[^1])
         {
             fault = "the check character does not match: a character is mistyped";
-            return false;
+            return PuzzleCodeFault.Check;
         }
 
         var parsed = new List<int[]>();
@@ -94,7 +110,7 @@ public static class PuzzleCode
             if (part.Length == 0)
             {
                 fault = "a rod is missing between two dots";
-                return false;
+                return PuzzleCodeFault.Form;
             }
 
             if (part == "0")
@@ -110,7 +126,7 @@ public static class PuzzleCode
                 if (doublings < 1 || (1L << doublings) > RodDataSO.MAX_DISK_VALUE)
                 {
                     fault = $"'{part[i]}' is not a disk";
-                    return false;
+                    return PuzzleCodeFault.Form;
                 }
 
                 rod[i] = 1 << doublings;
@@ -123,12 +139,12 @@ public static class PuzzleCode
         if (LevelRules.CheckLevel(level, "the board") is { } broken)
         {
             fault = broken;
-            return false;
+            return PuzzleCodeFault.Board;
         }
 
         rods = [.. parsed];
         fault = "";
-        return true;
+        return PuzzleCodeFault.None;
     }
 
     // Upper case, no white space.

@@ -38,9 +38,9 @@ internal static class LevelSelectScene
         var t = root.Transform;
         var select = root.AddComponent<LevelSelect>();
 
-        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), "Levels", 140f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), "Levels", 140f, UiPalette.OnColor, bold: true);
-        UiKit.Label("Tagline", t, UiKit.Center, new Vector2(1000f, 70f), new Vector2(0f, 668f), "Play any level you have reached again", 46f, UiPalette.Tagline);
+        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), Tr.Get("levels.title"), 140f, UiPalette.Shadow, bold: true);
+        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), Tr.Get("levels.title"), 140f, UiPalette.OnColor, bold: true);
+        UiKit.Label("Tagline", t, UiKit.Center, new Vector2(1000f, 70f), new Vector2(0f, 668f), Tr.Get("records.legend"), 46f, UiPalette.Tagline);
 
         var cells = new LevelCell[COLUMNS * ROWS];
         for (var i = 0; i < cells.Length; i++)
@@ -72,7 +72,7 @@ internal static class LevelSelectScene
         pageFit.minFontSize = 12f;
         pageFit.charWidth = 0.72f;
 
-        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), "Menu", UiPalette.Secondary, UiPalette.SecondaryLip);
+        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
         var toMenu = back.SceneObject.AddComponent<GotoScene>();
         toMenu.sceneName = GameScenes.MENU;
         back.SceneObject.AddComponent<BackButton>();
@@ -96,6 +96,10 @@ internal static class LevelSelectScene
         number.SceneObject.AddComponent<TextFit>().maxFontSize = 84f;
         number.SceneObject.GetComponent<TextFit>()!.minFontSize = 36f;
         var caption = UiKit.Label("Caption", button.Transform, UiKit.Bottom, new Vector2(CellSize.X, 56f), new Vector2(0f, 18f), "", 40f, UiPalette.OnColorSoft, bold: true);
+        var firstTry = UiKit.Label("FirstTry", button.Transform, UiKit.Top, new Vector2(CellSize.X - 36f, 44f), new Vector2(0f, -28f), "", 30f, UiPalette.Coin, bold: true);
+        firstTry.Alignment = TextAlignment.MiddleLeft;
+        var help = UiKit.Label("Help", button.Transform, UiKit.Top, new Vector2(CellSize.X - 36f, 44f), new Vector2(0f, -28f), "", 34f, UiPalette.OnColorSoft, bold: true);
+        help.Alignment = TextAlignment.MiddleRight;
         button.AddComponent<Button>().TargetGraphic = face;
 
         var cell = button.AddComponent<LevelCell>();
@@ -104,6 +108,8 @@ internal static class LevelSelectScene
         cell.ring = ring;
         cell.number = number;
         cell.caption = caption;
+        cell.firstTry = firstTry;
+        cell.help = help;
         cell.wonFace = UiPalette.Secondary;
         cell.wonLip = UiPalette.SecondaryLip;
         cell.currentFace = UiPalette.Primary;

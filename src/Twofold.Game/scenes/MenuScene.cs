@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
@@ -12,7 +13,8 @@ namespace Twofold.Scenes;
 
 /// <summary>
 /// The main menu: the title over a small stack of disks, Puzzle with the level reached, Arcade with
-/// its unlock progress or best score, and the level select, Settings and Quit. The back key asks the quit question.
+/// its unlock progress or best score, the daily puzzle, a board from a code, the Statistics, and the
+/// level select, Settings and Quit. The back key asks the quit question.
 /// </summary>
 internal static class MenuScene
 {
@@ -20,11 +22,16 @@ internal static class MenuScene
     public const string PUZZLE_NAME = "PlayPuzzle";
     public const string ARCADE_NAME = "PlayArcade";
     public const string LEVELS_NAME = "Levels";
+    public const string DAILY_NAME = "Daily";
+    public const string CODE_NAME = "PlayCode";
+    public const string STATS_NAME = "Statistics";
     public const string UNLOCKED_SPRITE = "ArcadeUnlocked";
 
     private static readonly Vector2 PlaySize = new(780f, 250f);
     private static readonly Vector2 SmallSize = new(300f, 130f);
     private const float SmallPitch = 330f;
+    private const float UpperRowY = -600f;
+    private const float LowerRowY = -775f;
 
     public static void Build()
     {
@@ -47,13 +54,14 @@ internal static class MenuScene
         Title(t);
         DiskStack(t);
 
-        var puzzle = PlayButton(PUZZLE_NAME, t, -130f, "Puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
+        var puzzle = PlayButton(PUZZLE_NAME, t, -95f, "menu.puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out var puzzleLabel, out var level);
         puzzle.OnClick.Add(() => menu.SetGameMode(GameMode.Puzzle));
         var puzzleButton = puzzle.SceneObject.AddComponent<PlayPuzzleButton>();
         puzzleButton._text = level;
+        puzzleButton._label = puzzleLabel;
         puzzle.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
 
-        var arcade = PlayButton(ARCADE_NAME, t, -430f, "Arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
+        var arcade = PlayButton(ARCADE_NAME, t, -375f, "menu.arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
         arcade.OnClick.Add(() => menu.SetGameMode(GameMode.Arcade));
         arcade.SceneObject.AddComponent<InteractableFade>();
 
@@ -66,22 +74,35 @@ internal static class MenuScene
         arcade.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
         UnlockProgress(arcade.Transform);
 
-        var levels = SmallButton(LEVELS_NAME, t, -SmallPitch, "Levels");
+        // The daily puzzle, a board from a code, and the records, over the row that leads elsewhere.
+        var daily = SmallButton(DAILY_NAME, t, -SmallPitch, UpperRowY, DailyButton.CAPTION_KEY);
+        var dailyButton = daily.SceneObject.AddComponent<DailyButton>();
+        dailyButton.caption = daily.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>();
+        dailyButton.play = daily.SceneObject.AddComponent<GotoSceneAsync>();
+        dailyButton.play.sceneName = GameScenes.GAME;
+        var code = SmallButton(CODE_NAME, t, 0f, UpperRowY, "code.button");
+        code.SceneObject.AddComponent<GotoScene>().sceneName = GameScenes.CODE;
+        code.SceneObject.AddComponent<BackButton>();
+        var stats = SmallButton(STATS_NAME, t, SmallPitch, UpperRowY, "stats.button");
+        stats.SceneObject.AddComponent<GotoScene>().sceneName = GameScenes.STATS;
+        stats.SceneObject.AddComponent<BackButton>();
+
+        var levels = SmallButton(LEVELS_NAME, t, -SmallPitch, LowerRowY, "menu.levels");
         levels.SceneObject.AddComponent<GotoScene>().sceneName = GameScenes.LEVELS;
         levels.SceneObject.AddComponent<BackButton>();
-        var settings = SmallButton("Settings", t, 0f, "Settings");
+        var settings = SmallButton("Settings", t, 0f, LowerRowY, "menu.settings");
         settings.OnClick.Add(menu.ShowSettings);
         settings.SceneObject.AddComponent<MyButton>();
-        var leave = SmallButton("Quit", t, SmallPitch, "Quit");
+        var leave = SmallButton("Quit", t, SmallPitch, LowerRowY, "menu.quit");
         leave.OnClick.Add(quit.Ask);
         leave.SceneObject.AddComponent<MyButton>();
     }
 
     private static void Title(Transform parent)
     {
-        UiKit.Label("TitleShadow", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 630f), "Twofold", 190f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 642f), "Twofold", 190f, UiPalette.OnColor, bold: true);
-        UiKit.Label("Tagline", parent, UiKit.Center, new Vector2(1000f, 80f), new Vector2(0f, 500f), "Merge the disks, two by two", 52f, UiPalette.Tagline);
+        UiKit.Label("TitleShadow", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 630f), "", 190f, UiPalette.Shadow, bold: true).Keyed("menu.title");
+        UiKit.Label("Title", parent, UiKit.Center, new Vector2(1000f, 220f), new Vector2(0f, 642f), "", 190f, UiPalette.OnColor, bold: true).Keyed("menu.title");
+        UiKit.Label("Tagline", parent, UiKit.Center, new Vector2(1000f, 80f), new Vector2(0f, 500f), "", 52f, UiPalette.Tagline).Keyed("menu.tagline");
     }
 
     // Three disks on a rod in the first colours of the board, largest at the bottom as the tap rule stacks them.
@@ -97,23 +118,33 @@ internal static class MenuScene
             var y = -120f + (100f * (3 - depth));
             var disk = UiKit.Node($"Disk{value}", stack.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, y));
             UiKit.Rounded("Lip", disk.Transform, 40f, UiPalette.Shadow, offset: new Vector2(0f, -8f));
-            UiKit.Rounded("Face", disk.Transform, 40f, schedule.GetColorWithDepth(depth));
-            UiKit.Label("Value", disk.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, 2f), value.ToString(CultureInfo.InvariantCulture), 58f, UiPalette.Ink, bold: true);
+            UiKit.Rounded("Face", disk.Transform, 40f, DiskColors.For(value, depth));
+            UiKit.Label("Value", disk.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, 2f), value.ToString(CultureInfo.InvariantCulture), 58f, DiskColors.Ink, bold: true);
         }
     }
 
-    private static Button PlayButton(string name, Transform parent, float y, string caption, Color face, Color lip, out Text label, out Text detail)
+    private static Button PlayButton(string name, Transform parent, float y, string captionKey, Color face, Color lip, out Text label, out Text detail)
     {
-        var button = UiKit.PrimaryButton(name, parent, UiKit.Center, PlaySize, new Vector2(0f, y), caption, face, lip);
-        label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!;
+        var button = UiKit.PrimaryButton(name, parent, UiKit.Center, PlaySize, new Vector2(0f, y), "", face, lip);
+        label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.Keyed(captionKey);
         label.FontSize = 96f;
         label.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 48f);
         detail = UiKit.Label("Detail", button.Transform, UiKit.Center, new Vector2(720f, 70f), new Vector2(0f, -38f), "", 46f, UiPalette.OnColorSoft, bold: true);
         return button;
     }
 
-    private static Button SmallButton(string name, Transform parent, float x, string caption) =>
-        UiKit.PrimaryButton(name, parent, UiKit.Center, SmallSize, new Vector2(x, -760f), caption, UiPalette.Secondary, UiPalette.SecondaryLip);
+    private static Button SmallButton(string name, Transform parent, float x, float y, string captionKey)
+    {
+        var button = UiKit.PrimaryButton(name, parent, UiKit.Center, SmallSize, new Vector2(x, y), "", UiPalette.Secondary, UiPalette.SecondaryLip).Keyed(captionKey);
+
+        // A longer word, or another language's, shrinks to the button rather than run past it.
+        var label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
+        label.GetComponent<RectTransform>()!.SizeDelta = SmallSize - new Vector2(36f, 0f);
+        var fit = label.AddComponent<TextFit>();
+        fit.maxFontSize = SmallSize.Y * 0.42f;
+        fit.minFontSize = 30f;
+        return button;
+    }
 
     // A bar and a percentage along the bottom of the Arcade button; both go once the unlock is saved.
     private static void UnlockProgress(Transform button)

@@ -2,6 +2,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -20,7 +21,7 @@ public sealed class ArcadeEnd : Component
     /// <summary>Seconds the dead board is seen before the popup comes.</summary>
     public const float PAUSE = 0.6f;
 
-    public const string MESSAGE = "Score {0}\nBest {1}";
+    public static string MESSAGE => Tr.Get("dialog.arcade_end.message");
 
     public Score? score;
     public ReloadScene? playAgain;
@@ -87,6 +88,9 @@ public sealed class ArcadeEnd : Component
     private void Open()
     {
         IsOver = true;
+
+        // A game with no move left is over, not unfinished: the next Arcade start is a new game.
+        GameResume.Forget(GameMode.Arcade);
         var total = score is null ? 0 : score.TotalScore;
         DevLog.Info($"no moves left with a score of {total}");
         if (AssetManager.InstantiateAsync(ArcadeEndPopup.KEY) is not { } obj)
@@ -102,7 +106,7 @@ public sealed class ArcadeEnd : Component
         }
 
         popup.Type = UIType.YesNoPopup;
-        var message = string.Format(MESSAGE, UIExtension.SeperateNumbreByComma(total), UIExtension.SeperateNumbreByComma(Database.BestScore));
+        var message = Tr.Format("dialog.arcade_end.message", total, Database.BestScore);
         popup.FullFill(ArcadeEndPopup.TITLE, message, OnAnswer);
         UIController.ShowDialog(popup, UIShowType.DONT_SHOW_IF_OTHERS_SHOWING);
     }

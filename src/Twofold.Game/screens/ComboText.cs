@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Events;
 using Twofold.Platform.UI;
 using Twofold.UI;
@@ -11,7 +10,7 @@ public class ComboText : ComboChange<Text>
     public override void OnCombo(DisksMergeEvent obj)
     {
         base.OnCombo(obj);
-        UIExtension.SetText(SceneObject, string.Format(CultureInfo.InvariantCulture, "X{0}", combo));
+        UIExtension.SetText(SceneObject, Tr.Format("hud.combo", combo));
     }
 
     public override void EndCombo(DisksMergeEndEvent obj)

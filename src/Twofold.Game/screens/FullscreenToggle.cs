@@ -6,8 +6,8 @@ namespace Twofold.Screens;
 /// <summary>Switches fullscreen on and off; its text follows the window, however the switch was made.</summary>
 public sealed class FullscreenToggle : MyButton
 {
-    public const string ON_TEXT = "Fullscreen: on";
-    public const string OFF_TEXT = "Fullscreen: off";
+    public static string ON_TEXT => Tr.Get("settings.fullscreen_on");
+    public static string OFF_TEXT => Tr.Get("settings.fullscreen_off");
 
     public override void OnButtonClick()
     {

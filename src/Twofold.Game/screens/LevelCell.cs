@@ -2,20 +2,32 @@ using System.Globalization;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Records;
 
 namespace Twofold.Screens;
 
-/// <summary>One level of the level select: its number on a button, a tick once won, and a ring and a caption on the current level.</summary>
+/// <summary>
+/// One level of the level select: its number on a button, and under it the fewest moves of a win, with
+/// a star when that met the par (the solver's fewest) or the par beside it when not; a tick for a level
+/// won before records were kept. In the corners, "1st" for a first-try win, and "?" when hints were
+/// used ("!" when the solution was shown). The current level carries a ring and its caption.
+/// </summary>
 public sealed class LevelCell : Component
 {
-    public const string CURRENT_CAPTION = "current";
+    public static string CURRENT_CAPTION => Tr.Get("levels.current");
     public const string WON_CAPTION = "\u2713";
+    public const string STAR = "\u2605";
+    public static string FIRST_TRY => Tr.Get("records.first_try");
+    public const string HINTED = "?";
+    public const string HELPED = "!";
 
     public Image? face;
     public Image? lip;
     public Image? ring;
     public Text? number;
     public Text? caption;
+    public Text? firstTry;
+    public Text? help;
     public Color wonFace;
     public Color wonLip;
     public Color currentFace;
@@ -30,7 +42,20 @@ public sealed class LevelCell : Component
 
     public bool IsCurrent { get; private set; }
 
-    public void Show(int level, bool current)
+    /// <summary>What the cell says of a level: its caption and its two corner marks.</summary>
+    public static (string Caption, string FirstTry, string Help) Marks(LevelRecord record, bool current)
+    {
+        var caption = !record.Won ? (current ? CURRENT_CAPTION : WON_CAPTION)
+            : record.AtPar ? $"{STAR} {record.BestMoves.ToString(CultureInfo.InvariantCulture)}"
+            : record.Par > 0 ? string.Create(CultureInfo.InvariantCulture, $"{record.BestMoves} / {record.Par}")
+            : record.BestMoves.ToString(CultureInfo.InvariantCulture);
+        var help = record.SolvedWithHelp ? HELPED : record.Hints > 0 ? HINTED : "";
+        return (caption, record.FirstTry ? FIRST_TRY : "", help);
+    }
+
+    public void Show(int level, bool current) => Show(level, current, new LevelRecord());
+
+    public void Show(int level, bool current, LevelRecord record)
     {
         Level = level;
         IsCurrent = current;
@@ -40,10 +65,21 @@ public sealed class LevelCell : Component
             number.Value = level.ToString(CultureInfo.InvariantCulture);
         }
 
+        var (text, first, help) = Marks(record, current);
         if (caption is not null)
         {
-            caption.Value = current ? CURRENT_CAPTION : WON_CAPTION;
-            caption.FontSize = current ? captionFontSize : tickFontSize;
+            caption.Value = text;
+            caption.FontSize = text == WON_CAPTION ? tickFontSize : captionFontSize;
+        }
+
+        if (firstTry is not null)
+        {
+            firstTry.Value = first;
+        }
+
+        if (this.help is not null)
+        {
+            this.help.Value = help;
         }
 
         if (face is not null)

@@ -1,15 +1,15 @@
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Rules;
+using Twofold.Solver;
 
 namespace Twofold.Screens;
 
 /// <summary>
-/// Once a level is won, keeps the moves the player's way took and asks the solver for the fewest that
-/// win it: the par the win screen sets beside the player's count.
+/// Asks the solver, as a Puzzle level starts, for the fewest moves that win it: the par the HUD shows
+/// beside the moves made, and that the win screen sets beside the moves the player's way took.
 /// </summary>
 /// <remarks>
 /// The count is the board's move history's: a disk carried from one rod to another is a move, a disk
@@ -19,33 +19,48 @@ public sealed class LevelPar : Component
 {
     public MoveHistory? history;
 
-    static LevelPar() => ProcessState.Register(() =>
-    {
-        LastLevelMoves = 0;
-        LastLevelRequest = null;
-    });
+    /// <summary>The solver's request for the level in play; null in Arcade mode and before the first level starts.</summary>
+    public SolveRequest? InPlayRequest { get; private set; }
 
-    /// <summary>The moves of the way the level won last was won by; kept for the whole run.</summary>
-    public static int LastLevelMoves { get; private set; }
+    /// <summary>The fewest moves that win the level in play, once the solver has answered; null before, and for a board it cannot finish.</summary>
+    public int? InPlayFewest => Fewest(InPlayRequest);
+
+    /// <summary>The moves of the way the level won last in this scene was won by.</summary>
+    public int LastLevelMoves { get; private set; }
 
     /// <summary>The fewest moves that win the level won last, once the solver has answered; null before, and for a board it cannot finish.</summary>
-    public static int? LastLevelFewest =>
-        LastLevelRequest?.Solution is { Solved: true } solution ? solution.Moves.Count : null;
+    public int? LastLevelFewest => Fewest(LastLevelRequest);
 
     /// <summary>The solver's request for the level won last; its fault, if any, is for the win screen to report.</summary>
-    public static SolveRequest? LastLevelRequest { get; private set; }
+    public SolveRequest? LastLevelRequest { get; private set; }
 
-    protected override void OnEnable() => LevelCompleteEvent.OnExecute += OnLevelComplete;
+    protected override void OnEnable()
+    {
+        LevelStartEvent.OnExecute += OnLevelStart;
+        LevelCompleteEvent.OnExecute += OnLevelComplete;
+    }
 
-    protected override void OnDisable() => LevelCompleteEvent.OnExecute -= OnLevelComplete;
+    protected override void OnDisable()
+    {
+        LevelStartEvent.OnExecute -= OnLevelStart;
+        LevelCompleteEvent.OnExecute -= OnLevelComplete;
+    }
 
-    // Asked only now: the win screen opens a couple of seconds later, time enough for the hardest
-    // level, and a player who never wins costs the solver nothing.
+    private static int? Fewest(SolveRequest? request) =>
+        request?.Solution is { Solved: true } solution ? solution.Moves.Count : null;
+
+    // The controller has chosen the level by now (its handler comes first). A prepared level's answer
+    // is kept for the run, so a level played again costs the solver nothing.
+    private void OnLevelStart(LevelStartEvent ev)
+    {
+        var data = LevelDataSO.Load();
+        InPlayRequest = ev.gameMode?.gameMode == GameMode.Arcade || data.levelData is null ? null : RequestFewest(data);
+    }
+
     private void OnLevelComplete(LevelCompleteEvent _)
     {
         LastLevelMoves = history?.MovesMade ?? 0;
-        var data = LevelDataSO.Load();
-        LastLevelRequest = data.levelData is null ? null : RequestFewest(data);
+        LastLevelRequest = InPlayRequest;
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -15,8 +15,11 @@ public class LevelText : Component
 
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
-        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay));
-        Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
+        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : Tr.Format("hud.level", PuzzleLevel.InPlay));
+        if (!PlayerSettings.Current.ReduceMotion)
+        {
+            Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
+        }
     }
 
     public void SetLevelText(LevelCompleteEvent obj) => UIExtension.SetText(SceneObject, "");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Platform.UI;
 using Twofold.UI;
 
@@ -12,7 +11,7 @@ public class PercentToUnlockArcademodeText : PercentToUnlockArcademode<Text>
         base.SetValue(value);
         if (_component is not null)
         {
-            UIExtension.SetText(_component.SceneObject, string.Format(CultureInfo.InvariantCulture, "{0}%", _percent));
+            TrText.Show(_component.SceneObject, "menu.percent", _percent);
         }
     }
 
@@ -21,6 +20,11 @@ public class PercentToUnlockArcademodeText : PercentToUnlockArcademode<Text>
         base.OnValueSet();
         if (_percent == 100 && _component is not null)
         {
+            if (_component.GetComponent<TrText>() is { } keyed)
+            {
+                keyed.Enabled = false;
+            }
+
             UIExtension.SetText(_component.SceneObject, "");
         }
     }

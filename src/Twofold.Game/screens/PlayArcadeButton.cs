@@ -1,6 +1,6 @@
-using System.Globalization;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -25,11 +25,21 @@ public class PlayArcadeButton : GotoSceneAsyncButton
         button!.Interactable = !locked;
         if (locked)
         {
-            SetText(string.Format(CultureInfo.InvariantCulture, "Unlock at level {0}", unlockLevel));
+            TrText.Show(_text?.SceneObject, "menu.unlock_at", unlockLevel);
             return;
         }
 
-        SetText("<color=#sad>Best : </color> <color=yellow>" + UIExtension.SeperateNumbreByComma(Database.BestScore) + "</color>");
+        // A game left unfinished is gone on from: the caption says so, and the detail gives its score.
+        if (GameResume.Saved?.Arcade is { } saved)
+        {
+            TrText.Show(_label?.SceneObject, "resume.continue");
+            TrText.Show(_text?.SceneObject, "resume.arcade_detail", saved.Score);
+        }
+        else
+        {
+            TrText.Show(_text?.SceneObject, "menu.best", Database.BestScore);
+        }
+
         if (GetComponent<Image>() is { } image)
         {
             image.Sprite = unlockedSprite;

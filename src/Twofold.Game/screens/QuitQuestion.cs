@@ -10,8 +10,8 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class QuitQuestion : Component
 {
-    public const string TITLE = "Quit";
-    public const string MESSAGE = "Leave Twofold now?\nYour progress is saved.";
+    public static string TITLE => Tr.Get("dialog.quit.title");
+    public static string MESSAGE => Tr.Get("dialog.quit.message");
 
     public void Ask() => UIHelper.ShowQuitGameDialog(TITLE, MESSAGE, OnAnswer);
 

@@ -1,4 +1,5 @@
 using Twofold.Platform.Diagnostics;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -10,8 +11,8 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class ResetProgressButton : MyButton
 {
-    public const string TITLE = "Reset progress";
-    public const string MESSAGE = "Start again from level 1?\nBest scores and the Arcade unlock are cleared too.";
+    public static string TITLE => Tr.Get("dialog.reset.title");
+    public static string MESSAGE => Tr.Get("dialog.reset.message");
 
     public override void OnButtonClick()
     {
@@ -27,6 +28,7 @@ public sealed class ResetProgressButton : MyButton
         }
 
         Database.ResetProgress();
+        GameResume.ForgetAll();
         DevLog.Info("progress reset");
         GetComponent<ReloadScene>()?.Reload();
     }

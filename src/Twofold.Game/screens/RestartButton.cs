@@ -4,6 +4,7 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -17,9 +18,9 @@ namespace Twofold.Screens;
 /// <remarks>Made again through the <see cref="ReloadScene"/> on the same object.</remarks>
 public sealed class RestartButton : Component
 {
-    public const string TITLE = "Restart";
-    public const string PUZZLE_MESSAGE = "Start this level again?\nThe moves made so far are lost.";
-    public const string ARCADE_MESSAGE = "Start a new game?\nThis game ends here; your best stays.";
+    public static string TITLE => Tr.Get("dialog.restart.title");
+    public static string PUZZLE_MESSAGE => Tr.Get("dialog.restart.puzzle");
+    public static string ARCADE_MESSAGE => Tr.Get("dialog.restart.arcade");
 
     public MoveHistory? history;
 
@@ -77,6 +78,9 @@ public sealed class RestartButton : Component
     private void Restart()
     {
         DevLog.Info("restart");
+
+        // Started again means started afresh: the game left unfinished is the one being given up.
+        GameResume.Forget(GameModeSO.Load().gameMode);
         GetComponent<ReloadScene>()?.Reload();
     }
 

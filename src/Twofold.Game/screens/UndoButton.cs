@@ -6,7 +6,7 @@ using Twofold.UI;
 
 namespace Twofold.Screens;
 
-/// <summary>The HUD's undo: a click, Ctrl+Z or U takes the last move back; it stands greyed while there is none.</summary>
+/// <summary>The HUD's undo: a click, Ctrl+Z or U takes the last move back; it stands greyed while there is none. Ctrl+Shift+Z is the redo's.</summary>
 public sealed class UndoButton : Component
 {
     public MoveHistory? history;
@@ -36,8 +36,7 @@ public sealed class UndoButton : Component
             _button.Interactable = history.UndoCount > 0;
         }
 
-        var control = InputSystem.GetKey(Key.LeftControl) || InputSystem.GetKey(Key.RightControl);
-        if (InputSystem.GetKeyDown(Key.U) || (control && InputSystem.GetKeyDown(Key.Z)))
+        if (InputSystem.GetKeyDown(Key.U) || (RedoButton.Control && !RedoButton.Shift && InputSystem.GetKeyDown(Key.Z)))
         {
             Press();
         }

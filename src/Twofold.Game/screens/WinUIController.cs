@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform.UI;
@@ -37,8 +36,8 @@ public sealed class WinUIController : UserInterface
 
         // The completion has already moved the level to play on (the saved one, or the next to replay),
         // so the level just won is one less.
-        UIExtension.SetText(_levelText?.SceneObject, PuzzleLevel.WonBoard is { } board ? board.Title : string.Format(CultureInfo.InvariantCulture, "Level {0}", PuzzleLevel.InPlay - 1));
-        UIExtension.SetText(_diskText?.SceneObject, "Score : " + WinnerDisk.LastDiskValue);
+        UIExtension.SetText(_levelText?.SceneObject, PuzzleLevel.WonBoard is { } board ? board.Title : Tr.Format("win.level", PuzzleLevel.InPlay - 1));
+        UIExtension.SetText(_diskText?.SceneObject, Tr.Format("win.score", WinnerDisk.LastDiskValue));
         UIExtension.SetText(_diskText2?.SceneObject, WinnerDisk.LastDiskValue);
     }
 }

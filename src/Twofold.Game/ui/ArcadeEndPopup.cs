@@ -8,7 +8,7 @@ namespace Twofold.UI;
 public sealed class ArcadeEndPopup : YesNoPopup
 {
     public const string KEY = "ArcadeEnd";
-    public const string TITLE = "No moves left";
-    public const string PLAY_AGAIN = "Play again";
-    public const string MENU = "Menu";
+    public static string TITLE => Tr.Get("dialog.arcade_end.title");
+    public static string PLAY_AGAIN => Tr.Get("dialog.arcade_end.play_again");
+    public static string MENU => Tr.Get("dialog.arcade_end.menu");
 }

@@ -3,10 +3,10 @@ namespace Twofold.UI;
 /// <summary>The settings dialog with the result popups' example: a yes/no question whose answer is echoed in an OK popup.</summary>
 public class Settings : UserInterface
 {
-    public const string QUESTION_TITLE = "From Settings";
-    public const string QUESTION_MESSAGE = "Please Choose Yes or No";
-    public const string ANSWER_TITLE = "Yes No Result";
-    public const string ANSWER_MESSAGE = "You clicked on ";
+    public static string QUESTION_TITLE => Tr.Get("dialog.example.title");
+    public static string QUESTION_MESSAGE => Tr.Get("dialog.example.message");
+    public static string ANSWER_TITLE => Tr.Get("dialog.example.answer_title");
+    public static string ANSWER_MESSAGE => Tr.Format("dialog.example.answer", "");
 
     public Settings()
     {
@@ -36,7 +36,7 @@ public class Settings : UserInterface
             return;
         }
 
-        popup.FullFill(ANSWER_TITLE, ANSWER_MESSAGE + (result == YesNoPopup.YES ? "Yes" : "No"), null);
+        popup.FullFill(ANSWER_TITLE, Tr.Format("dialog.example.answer", Tr.Get(result == YesNoPopup.YES ? "dialog.yes" : "dialog.no")), null);
         UIController.ShowDialog(popup, UIShowType.OVER_CURRENT);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.UI;
@@ -24,7 +23,7 @@ public static class UIExtension
     public static string GetText(SceneObject? obj) =>
         obj.IsAlive() && obj.GetComponent<Text>() is { } text ? text.Value : string.Empty;
 
-    /// <summary>Groups thousands with the current culture's separator: 1234567 reads 1,234,567 where the group separator is a comma.</summary>
+    /// <summary>Groups thousands with the language's separator: 1234567 reads 1,234,567 where the group separator is a comma.</summary>
     public static string SeperateNumbreByComma(int number) =>
-        string.Format(CultureInfo.CurrentCulture, "{0:#,##0.##}", number);
+        string.Format(Tr.NumberFormat, "{0:#,##0.##}", number);
 }

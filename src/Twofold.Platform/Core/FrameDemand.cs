@@ -1,16 +1,12 @@
-using Twofold.Platform.Input;
-using Twofold.Platform.Rendering;
-using Twofold.Platform.Sequences;
-using Twofold.Platform.Tweening;
-
 namespace Twofold.Platform;
 
 /// <summary>
 /// Whether the next frame can change anything, and if not, when a frame next will: what lets the window
 /// sleep on an idle board without knowing the game. The engine's own moving parts (tweens, timed
-/// sequences, particles, delayed destroys, a scene load, queued input) are read here; anything else that
-/// changes by itself reports it, with <see cref="RequestFrame"/> while it changes every frame and with
-/// <see cref="WakeAt"/> for a game time at which something of its own falls due.
+/// sequences, particles, delayed destroys, a scene load, queued input) are read by <c>FrameNeeds</c>,
+/// which stands above them; anything else that changes by itself reports it here, with
+/// <see cref="RequestFrame"/> while it changes every frame and with <see cref="WakeAt"/> for a game time
+/// at which something of its own falls due.
 /// </summary>
 public static class FrameDemand
 {
@@ -36,37 +32,14 @@ public static class FrameDemand
         }
     }
 
-    /// <summary>
-    /// What the next frame needs, from the reports made since the current (or last) frame began and
-    /// the engine's state now. Whatever still waits says so again in the next frame.
-    /// </summary>
-    public static FrameNeed Collect()
-    {
-        SequenceRunner.ReportWaits();
-        DeferredDestroys.ReportDelays();
-        var busy = _requested
-            || TweenEngine.LiveCount > 0
-            || SceneLoader.IsLoadPending
-            || InputSystem.HasPendingInput
-            || AnyParticles();
-        return new FrameNeed(busy, _dueAt);
-    }
+    /// <summary>Whether something asked for the next frame since the current (or last) frame began.</summary>
+    internal static bool IsRequested => _requested;
+
+    /// <summary>The earliest game time reported since the current (or last) frame began; positive infinity when none.</summary>
+    internal static float DueAt => _dueAt;
 
     /// <summary>A frame begins: what was reported before it is answered by it.</summary>
     internal static void BeginFrame() => Reset();
-
-    private static bool AnyParticles()
-    {
-        foreach (var effect in RenderWorld.ParticleEffects)
-        {
-            if (effect.IsPlaying)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     private static void Reset()
     {

@@ -20,6 +20,16 @@ public static class GameTime
     /// <summary>Multiplier of real time into game time; 0 freezes the game.</summary>
     public static float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The player's pace of play (2 plays every delay and tween in half the time). Kept apart from
+    /// <see cref="TimeScale"/> so that a pause (scale 0) and the chosen pace never overwrite each
+    /// other; everything timed on the game clock speeds up together, so their order stays as it was.
+    /// </summary>
+    public static float Pace { get; set; } = 1f;
+
+    /// <summary>What a real second is worth in game seconds now: <see cref="TimeScale"/> times <see cref="Pace"/>.</summary>
+    public static float EffectiveTimeScale => Math.Max(0f, TimeScale) * Math.Max(0f, Pace);
+
     /// <summary>Number of frames begun since start; the first frame is 1.</summary>
     public static int FrameCount { get; private set; }
 
@@ -31,7 +41,7 @@ public static class GameTime
         }
 
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * Math.Max(0f, TimeScale);
+        DeltaTime = realDelta * EffectiveTimeScale;
         _time += DeltaTime;
         FrameCount++;
     }
@@ -42,6 +52,7 @@ public static class GameTime
         DeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         TimeScale = 1f;
+        Pace = 1f;
         FrameCount = 0;
     }
 }

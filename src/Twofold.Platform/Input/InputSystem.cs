@@ -23,6 +23,10 @@ public static class InputSystem
     private static List<(Key Key, bool Down)> _frameKeys = [];
     private static List<QueuedTap> _pendingTaps = [];
     private static List<QueuedTap> _frameTaps = [];
+    private static readonly System.Text.StringBuilder PendingText = new();
+
+    // World taps made while world taps were off, oldest first, each with the object it reached.
+    private static readonly List<(SceneObject Target, Vector2 Screen, Vector3 World)> Kept = [];
 
     static InputSystem() => ProcessState.Register(Reset);
 
@@ -42,6 +46,19 @@ public static class InputSystem
     public static bool WorldTapsEnabled { get; set; } = true;
 
     /// <summary>From the frame a pointer press is dispatched until the frame its release is taken.</summary>
+    /// <summary>
+    /// How many world taps made while world taps are off are kept, to be played in order once they are
+    /// on again, one a frame (so each meets the board its predecessor left); 0, the default, keeps none.
+    /// A tap that a UI element takes is never kept.
+    /// </summary>
+    public static int KeptTapLimit { get; set; }
+
+    /// <summary>World taps kept and not yet played.</summary>
+    public static int KeptTapCount => Kept.Count;
+
+    /// <summary>Forgets the kept taps, for a moment after which they would land on something the player never aimed at.</summary>
+    public static void ClearKeptTaps() => Kept.Clear();
+
     public static bool IsPointerHeld { get; private set; }
 
     /// <summary>Where the pointer was last seen in this frame's input (pressed, released or moved), or null while it is off the window.</summary>
@@ -51,6 +68,12 @@ public static class InputSystem
     public static bool HasPendingInput => _pendingKeys.Count > 0 || _pendingTaps.Count > 0;
 
     public static void QueueKeyDown(Key key) => _pendingKeys.Add((Checked(key), true));
+
+    /// <summary>Characters typed since the last frame (the backend's text input, after the keyboard layout), for a field that takes text.</summary>
+    public static void QueueText(string text) => PendingText.Append(text);
+
+    /// <summary>What was typed for this frame, in order; empty in most frames.</summary>
+    public static string TextThisFrame { get; private set; } = "";
 
     public static void QueueKeyUp(Key key) => _pendingKeys.Add((Checked(key), false));
 
@@ -93,6 +116,10 @@ public static class InputSystem
     {
         Array.Clear(DownThisFrame);
         Array.Clear(UpThisFrame);
+
+        // Most frames type nothing: no string is made for them.
+        TextThisFrame = PendingText.Length == 0 ? "" : PendingText.ToString();
+        PendingText.Clear();
         (_pendingKeys, _frameKeys) = (_frameKeys, _pendingKeys);
         var k = 0;
         for (; k < _frameKeys.Count; k++)
@@ -118,6 +145,7 @@ public static class InputSystem
 
         CarryOver(_frameKeys, k, _pendingKeys);
 
+        PlayKeptTap();
         (_pendingTaps, _frameTaps) = (_frameTaps, _pendingTaps);
         var pressed = false;
         var t = 0;
@@ -193,11 +221,11 @@ public static class InputSystem
     {
         if (tap.Target is { } target)
         {
-            if (WorldTapsEnabled && target.IsAlive() && target.ActiveInHierarchy)
+            if (target.IsAlive() && target.ActiveInHierarchy)
             {
                 var world = target.Transform.Position;
                 var screen = Camera.Main is { } cam ? AsScreenPoint(cam.WorldToScreenPoint(world)) : Vector2.Zero;
-                Deliver(target, screen, world);
+                DeliverOrKeep(target, screen, world);
             }
 
             return;
@@ -210,9 +238,44 @@ public static class InputSystem
         }
 
         var camera = Camera.Main;
-        if (WorldTapsEnabled && camera is not null && Physics.Raycast(camera.ScreenPointToRay(tap.ScreenPoint), out var hit, camera.FarClip))
+        if (camera is not null && Physics.Raycast(camera.ScreenPointToRay(tap.ScreenPoint), out var hit, camera.FarClip))
         {
-            Deliver(hit.Collider.SceneObject, tap.ScreenPoint, hit.Point);
+            DeliverOrKeep(hit.Collider.SceneObject, tap.ScreenPoint, hit.Point);
+        }
+    }
+
+    // While kept taps wait, a new one goes behind them, so taps are played in the order they were made.
+    private static void DeliverOrKeep(SceneObject target, Vector2 screen, Vector3 world)
+    {
+        if (WorldTapsEnabled && Kept.Count == 0)
+        {
+            Deliver(target, screen, world);
+        }
+        else if (Kept.Count < KeptTapLimit)
+        {
+            Kept.Add((target, screen, world));
+        }
+    }
+
+    private static void PlayKeptTap()
+    {
+        if (!WorldTapsEnabled || Kept.Count == 0)
+        {
+            return;
+        }
+
+        var (target, screen, world) = Kept[0];
+        Kept.RemoveAt(0);
+        if (target.IsAlive() && target.ActiveInHierarchy)
+        {
+            try
+            {
+                Deliver(target, screen, world);
+            }
+            catch (Exception e)
+            {
+                DevLog.Exception(e);
+            }
         }
     }
 
@@ -273,6 +336,10 @@ public static class InputSystem
         _pendingTaps.Clear();
         _frameTaps.Clear();
         HandlerScratch.Clear();
+        PendingText.Clear();
+        TextThisFrame = "";
+        Kept.Clear();
+        KeptTapLimit = 0;
         UiRaycaster = null;
         WorldTapsEnabled = true;
         IsPointerHeld = false;

@@ -15,7 +15,7 @@ namespace Twofold.Platform;
 /// OnEnable finds it all awoken.
 /// </para>
 /// <para>
-/// Frames. Each <see cref="Engine.Step"/> first calls <see cref="Start"/>, once, on every enabled
+/// Frames. Each <c>Engine.Step</c> first calls <see cref="Start"/>, once, on every enabled
 /// component that has not started, then <see cref="Update"/> on every started, enabled, active component
 /// in creation order. A component made during a frame starts and steps from the next frame on; one that
 /// is disabled before it starts waits for its Start until it is enabled again.

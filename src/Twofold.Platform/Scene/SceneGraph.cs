@@ -18,7 +18,7 @@ public static class SceneGraph
     /// <summary>Every object not yet destroyed, in creation order (destroyed ones leave at the end of the frame).</summary>
     public static IReadOnlyList<SceneObject> Objects => AllObjects;
 
-    /// <summary>True while <see cref="Engine.Step"/> runs a frame; destroys and scene loads then wait for its end.</summary>
+    /// <summary>True while <c>Engine.Step</c> runs a frame; destroys and scene loads then wait for its end.</summary>
     public static bool InFrame { get; internal set; }
 
     /// <summary>The first active object named <paramref name="name"/>, or null.</summary>

@@ -82,9 +82,16 @@ public class DesktopCommandLineTests
         Assert.Equal(expected, DesktopCommandLine.Parse(["--mode", text]).Options?.Mode);
 
     [Theory]
+    [InlineData("DE", "de")]
+    [InlineData("pt", "pt")]
+    public void LanguageIgnoresCase(string text, string expected) =>
+        Assert.Equal(expected, DesktopCommandLine.Parse(["--language", text]).Options?.Language);
+
+    [Theory]
     [InlineData("--size", "0x0")]
     [InlineData("--size", "540")]
     [InlineData("--mode", "nothing")]
+    [InlineData("--language", "sv")]
     [InlineData("--log-level", "loud")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
@@ -112,6 +119,7 @@ public class DesktopCommandLineTests
     [Theory]
     [InlineData("--size", "0x0", "'0x0'")]
     [InlineData("--mode", "nothing", "'nothing'")]
+    [InlineData("--language", "de_DE", "'de_DE'")]
     [InlineData("--frames", "0", "--frames")]
     public void TheErrorNamesWhatWasWrong(string option, string value, string expected) =>
         Assert.Contains(expected, DesktopCommandLine.Parse([option, value]).Error);

@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
 using Twofold.Desktop;
-using Twofold.Platform;
 using Twofold.Events;
+using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Hosting;
 using Twofold.Platform.Storage;
 using Twofold.Rules;
 using Twofold.Scenes;

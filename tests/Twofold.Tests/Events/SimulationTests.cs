@@ -2,6 +2,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Hosting;
 using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Events;
@@ -232,9 +233,9 @@ public class SimulationTests
     public void AnIdleWindowIsToldWhenTheEarliestQueuedEventFallsDueAlsoAfterAFailedTick()
     {
         SchedulePing("later", 2f);
-        Assert.Equal(2f, FrameDemand.Collect().DueAt);
+        Assert.Equal(2f, FrameNeeds.Collect().DueAt);
         SchedulePing("sooner", 0.5f);
-        Assert.Equal(0.5f, FrameDemand.Collect().DueAt);
+        Assert.Equal(0.5f, FrameNeeds.Collect().DueAt);
 
         // A new frame forgets what was told before it; the tick tells what is left.
         GameTime.BeginFrame(1f);
@@ -243,12 +244,12 @@ public class SimulationTests
         Failing.OnExecute += _ => throw new InvalidOperationException("handler");
         FrameDemand.BeginFrame();
         Assert.Throws<InvalidOperationException>(() => Simulation.Tick());
-        Assert.Equal(new FrameNeed(false, 2f), FrameDemand.Collect());
+        Assert.Equal(new FrameNeed(false, 2f), FrameNeeds.Collect());
 
         GameTime.BeginFrame(1f);
         FrameDemand.BeginFrame();
         Assert.Equal(0, Simulation.Tick());
-        Assert.Equal(float.PositiveInfinity, FrameDemand.Collect().DueAt);
+        Assert.Equal(float.PositiveInfinity, FrameNeeds.Collect().DueAt);
     }
 
     [Fact]

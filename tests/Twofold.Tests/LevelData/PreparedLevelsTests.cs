@@ -1,9 +1,9 @@
 using System.Numerics;
-using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform.Data;
 using Twofold.Rules;
 using Twofold.Scenes;
+using Twofold.Solver;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.LevelData;

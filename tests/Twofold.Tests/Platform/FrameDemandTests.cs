@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Animation;
+using Twofold.Platform.Hosting;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Sequences;
@@ -44,15 +45,15 @@ public sealed class FrameDemandTests : IDisposable
         Start(part);
         _game.Step();
 
-        var need = FrameDemand.Collect();
+        var need = FrameNeeds.Collect();
         Assert.Equal(busy, need.Busy);
         Assert.Equal(dueAt, need.DueAt, 3);
 
         // Long enough for every part to have played out: then nothing is left to wait for.
         _game.StepSeconds(4f);
-        FrameDemand.Collect();
+        FrameNeeds.Collect();
         _game.Step();
-        Assert.Equal(new FrameNeed(false, float.PositiveInfinity), FrameDemand.Collect());
+        Assert.Equal(new FrameNeed(false, float.PositiveInfinity), FrameNeeds.Collect());
     }
 
     [Fact]
@@ -63,18 +64,18 @@ public sealed class FrameDemandTests : IDisposable
         machine.AddState("show", 0f);
         machine.AddTransition("idle", "show", trigger: "show");
         _game.Step();
-        FrameDemand.Collect();
+        FrameNeeds.Collect();
 
         InputSystem.QueueKeyDown(Key.Space);
-        Assert.True(FrameDemand.Collect().Busy);
+        Assert.True(FrameNeeds.Collect().Busy);
         _game.Step();
-        Assert.False(FrameDemand.Collect().Busy);
+        Assert.False(FrameNeeds.Collect().Busy);
 
         machine.SetTrigger("show");
-        Assert.True(FrameDemand.Collect().Busy);
+        Assert.True(FrameNeeds.Collect().Busy);
         _game.Step();
         Assert.Equal("show", machine.CurrentState);
-        Assert.False(FrameDemand.Collect().Busy);
+        Assert.False(FrameNeeds.Collect().Busy);
     }
 
     [Theory]

@@ -6,7 +6,8 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Tests.Autoplay;
+using Twofold.Solver;
+using Twofold.Tests.Solver;
 using Twofold.Tests.Harness;
 using Twofold.UI;
 
@@ -114,10 +115,12 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void FramesRunOnWhileTheSolverWorksAndTheMovesComeWhenItAnswers()
     {
+        // Held from the level's start: the HUD's par asks for the same board then, and the answer
+        // would otherwise be known before autoplay asks.
         using var play = new PlaySession(rods: [[4], [2], [2]]);
-        play.StepUntilReady();
         using var solver = new GatedSolver(held: 1);
         play.Harness.AwaitSolves = false;
+        play.StepUntilReady();
         var autoplay = AutoPlayer.Begin();
         StepUntilWaiting(play, solver);
 
@@ -141,10 +144,12 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void AnAnswerForABoardThePlayerHasSinceChangedIsDropped()
     {
+        // Held from the level's start: the HUD's par asks for the same board then, and the answer
+        // would otherwise be known before autoplay asks.
         using var play = new PlaySession(rods: [[4], [2], [2]]);
-        play.StepUntilReady();
         using var solver = new GatedSolver(held: 1);
         play.Harness.AwaitSolves = false;
+        play.StepUntilReady();
         var autoplay = AutoPlayer.Begin();
         StepUntilWaiting(play, solver);
 

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Twofold.Autoplay;
-using Twofold.Board;
-using Twofold.Rules;
+using Twofold.Hint;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Rules;
 using Twofold.Scenes;
-using Twofold.Screens;
-using Twofold.Tests.Autoplay;
+using Twofold.Solver;
+using Twofold.Tests.Solver;
 
 namespace Twofold.Tests.Play;
 
@@ -87,9 +86,12 @@ public sealed class HintPlayTests : IDisposable
     [Fact]
     public void NoFrameWaitsForTheSolverAndTheHintComesWhenItAnswers()
     {
-        Start(Trap);
+        // Held from the level's start: the HUD's par asks for the same board then, and the hint
+        // waits behind it.
+        _play = new PlaySession(rods: Trap);
         using var solver = new GatedSolver(held: 1);
         _play.Harness.AwaitSolves = false;
+        _play.StepUntilReady();
 
         _play.Press(HintAdvisor.HINT_KEY);
         Assert.True(solver.Waiting.Wait(TimeSpan.FromSeconds(10)), "the hint never asked the solver");

@@ -1,4 +1,3 @@
-using Twofold.Autoplay;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
@@ -8,6 +7,7 @@ using Twofold.Rules;
 using Twofold.Platform.Rendering;
 using Twofold.Scenes;
 using Twofold.Screens;
+using Twofold.Solver;
 using Twofold.Tests.Desktop;
 using Twofold.UI;
 

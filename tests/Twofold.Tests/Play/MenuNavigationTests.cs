@@ -1,4 +1,3 @@
-using Twofold.Autoplay;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
@@ -8,6 +7,7 @@ using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Screens;
+using Twofold.Solver;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;

@@ -1,9 +1,9 @@
-using Twofold.Autoplay;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
-using Twofold.Tests.Autoplay;
+using Twofold.Solver;
+using Twofold.Tests.Solver;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;
@@ -29,7 +29,7 @@ public sealed class ParPlayTests : IDisposable
 
         var best = level1.Moves.Count;
         Assert.Equal($"{best} moves · best possible {best}", WinScreenPar());
-        Assert.Equal(best, LevelPar.LastLevelFewest);
+        Assert.Equal(best, PlaySession.Find<LevelPar>().LastLevelFewest);
         Assert.Equal(best, SolveService.FewestMoves(1));
         _play.Press(Key.Enter);
         _play.StepUntilReady();
@@ -54,7 +54,7 @@ public sealed class ParPlayTests : IDisposable
         }
 
         Assert.Equal("5 moves · best possible 3", WinScreenPar());
-        Assert.Equal(LevelSolver.Solve(PlaySession.Data.levelData!).Moves.Count, LevelPar.LastLevelFewest);
+        Assert.Equal(LevelSolver.Solve(PlaySession.Data.levelData!).Moves.Count, PlaySession.Find<LevelPar>().LastLevelFewest);
         _play.AssertNoErrors();
     }
 
@@ -80,10 +80,11 @@ public sealed class ParPlayTests : IDisposable
     [Fact]
     public void ABestPossibleThatComesAfterTheScreenHasOpenedIsFilledInThen()
     {
+        // Held from the level's start, when the par is asked for.
         _play = new PlaySession(rods: [[4], [2], [2]]);
-        _play.StepUntilReady();
         using var solver = new GatedSolver(held: 1);
         _play.Harness.AwaitSolves = false;
+        _play.StepUntilReady();
         _play.Move(1, 2);
         _play.Move(2, 0);
 

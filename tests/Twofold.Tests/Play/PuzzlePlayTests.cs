@@ -1,9 +1,9 @@
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Rules;
+using Twofold.Solver;
 using Xunit.Abstractions;
 
 namespace Twofold.Tests.Play;

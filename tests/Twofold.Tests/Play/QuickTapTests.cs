@@ -1,6 +1,7 @@
 using Twofold.Board;
 using Twofold.Platform.Input;
 using Twofold.Platform.Tweening;
+using Twofold.Rules;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;
@@ -84,6 +85,52 @@ public sealed class QuickTapTests : IDisposable
         Assert.NotEqual(afterTwo, PlaySession.Board());
         Assert.Equal([[4, 2], [8], []], PlaySession.Board());
         Assert.Equal(1, History.UndoCount);
+        Play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheNextMovesTwoTapsMadeWhileAMovePlaysArePlayedInOrderOnceItEnds()
+    {
+        _play = new PlaySession(rods: [[8], [4], [2]]);
+        Play.StepUntilReady();
+        Play.Tap(Play.RodById(2));
+        Play.Tap(Play.RodById(1));
+        Assert.False(InputSystem.WorldTapsEnabled);
+
+        // The next source and target while the 2 travels; a third tap is one too many and is dropped.
+        Play.Tap(Play.RodById(1));
+        Play.Tap(Play.RodById(0));
+        Play.Tap(Play.RodById(2));
+        Assert.Equal(InputSwitch.KEPT_TAPS, InputSystem.KeptTapCount);
+        Assert.Equal([[8], [4, 2], []], PlaySession.Board());
+
+        Play.Harness.StepUntil(() => History.MovesMade == 2);
+        Play.Harness.StepUntil(() => InputSystem.WorldTapsEnabled);
+        Assert.Equal([[8, 2], [4], []], PlaySession.Board());
+        Assert.Null(Rod.SelectedRod);
+        Assert.Equal(0, InputSystem.KeptTapCount);
+        Play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TapsKeptDuringAMoveAreForgottenWhenADialogOpensMeanwhile()
+    {
+        _play = new PlaySession(rods: [[8], [4], [2]]);
+        Play.StepUntilReady();
+        Play.Move(2, 1);
+        Play.Tap(Play.RodById(1));
+        Play.Tap(Play.RodById(0));
+        Play.Tap(Play.RodById(1));
+        Play.Tap(Play.RodById(0));
+        Assert.Equal(2, InputSystem.KeptTapCount);
+
+        Play.Press(Key.R);
+        Assert.True(UIController.IsDialogShowing());
+        Assert.Equal(0, InputSystem.KeptTapCount);
+        Play.Harness.StepSeconds(2f);
+        Assert.True(InputSystem.WorldTapsEnabled);
+        Assert.Null(Rod.SelectedRod);
+        Assert.Equal([[8, 2], [4], []], PlaySession.Board());
         Play.AssertNoErrors();
     }
 

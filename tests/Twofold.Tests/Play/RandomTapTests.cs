@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
@@ -10,6 +9,7 @@ using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
+using Twofold.Solver;
 using Twofold.UI;
 using Xunit.Abstractions;
 
@@ -163,7 +163,8 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
     private bool FinishBySolver(int total)
     {
         // The last random tap may have set off the winning chain: then the level is over already.
-        _play.Harness.StepUntil(() => _merging.Count == 0 && (InputSystem.WorldTapsEnabled || DisksOnBoard() == 1));
+        // Taps kept during the last move are played first, as they would be for a player.
+        _play.Harness.StepUntil(() => _merging.Count == 0 && ((InputSystem.WorldTapsEnabled && InputSystem.KeptTapCount == 0) || DisksOnBoard() == 1));
         if (DisksOnBoard() == 1)
         {
             return true;
@@ -174,8 +175,7 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
             _play.Harness.StepSeconds(0.4f);
         }
 
-        var rods = PlaySession.Data.rodList.OrderBy(r => r.ID).Select(r => (IReadOnlyList<int>)[.. r.disks.Reverse().Select(d => d.value)]).ToArray();
-        var solution = LevelSolver.Solve(rods, stateCap: 200_000);
+        var solution = LevelSolver.Solve(BoardState.Capture().Rods, stateCap: 200_000);
         if (!solution.Solved)
         {
             return false;

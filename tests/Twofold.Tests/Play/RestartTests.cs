@@ -1,10 +1,10 @@
-using Twofold.Autoplay;
 using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
+using Twofold.Solver;
 using Twofold.UI;
 
 namespace Twofold.Tests.Play;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
+using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
@@ -59,9 +60,13 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         _play.Harness.StepSeconds(1f);
 
         var data = PlaySession.Data;
+
+        // The room a lifted disk's arc takes above each rod is the board's too.
+        var headroom = BoardFraming.LiftHeadroom(ObjectsPositionSO.Load(floors));
         var boxes = data.floorList.Select(f => f.GetComponent<MeshRenderer>()!.WorldBounds)
             .Concat(data.rodList.Select(r => r.GetComponent<BoxCollider>()!.WorldBounds))
             .Concat(data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<MeshRenderer>()).Select(m => m.WorldBounds))
+            .Concat(data.rodList.Select(r => new Bounds(r.Transform.Position + new Vector3(0f, headroom * 0.5f, 0f), new Vector3(BoardTemplates.TAP_BOX_WIDTH, headroom, BoardTemplates.TAP_BOX_WIDTH))))
             .ToList();
         Assert.Equal(floors, data.floorList.Count);
 
@@ -77,7 +82,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
 
-        var labels = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<TextLabel3D>()).ToList();
+        var labels = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<Disk>()).Select(d => d.SceneObject.GetComponentInChildren<TextLabel3D>()!).ToList();
         Assert.Equal(10, labels.Count);
         var smallest = float.MaxValue;
         foreach (var label in labels)
@@ -99,6 +104,102 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(smallest >= BoardFraming.MIN_LABEL_PIXELS, $"a disk's number is {smallest:0.0} px");
         Assert.True(fill > 0.9f, $"the board fills only {fill:P0} of the free view");
         Assert.InRange(handOver.Y, band, height / 2f);
+    }
+
+    /// <summary>
+    /// A three-floor level started in a portrait window and then played in a landscape one: the floors
+    /// stand side by side once the window is wider than tall, large enough to read, and the board
+    /// plays on as before, rod IDs and all.
+    /// </summary>
+    [Theory]
+    [InlineData(900, 600, 14f, 0.5f)]
+    [InlineData(1920, 1080, 20f, 0.5f)]
+    [InlineData(1200, 500, 14f, 0.5f)]
+    public void ThreeFloorsInALandscapeWindowStandSideBySideAndShowTheirNumbersLarge(int width, int height, float minNumber, float minSpan)
+    {
+        _play = new PlaySession(rods: [[8], [4], [2], [], [], [], [], [], [16]]);
+        Screen.SetSize(540, 960);
+        _play.StepUntilReady();
+        Assert.False(FloorArrangement.SideBySide);
+
+        Screen.SetSize(width, height);
+        _play.Harness.Step(2);
+        Assert.True(FloorArrangement.SideBySide);
+
+        var camera = Camera.Main!;
+        var data = PlaySession.Data;
+        var xs = data.rodList.Select(r => camera.WorldToScreenPoint(r.Transform.Position).X).ToList();
+        var edges = data.floorList.SelectMany(f => Corners(f.GetComponent<MeshRenderer>()!.WorldBounds)).Select(p => camera.WorldToScreenPoint(p).X).ToList();
+        var span = (edges.Max() - edges.Min()) / width;
+        var smallest = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<Disk>()).Select(d => d.SceneObject.GetComponentInChildren<TextLabel3D>()!).Min(label =>
+            camera.WorldToScreenPoint(label.WorldPosition).Y - camera.WorldToScreenPoint(label.WorldPosition + (Vector3.UnitY * label.WorldFontSize)).Y);
+        output.WriteLine($"{width}x{height}: three floors side by side span {span:P0} of the width, numbers at {smallest:0.0} px");
+        Assert.True(smallest >= minNumber, $"numbers at {smallest:0.0} px");
+        Assert.True(span >= minSpan, $"the board spans {span:P0} of the width");
+
+        // Left to right in floor order; the rules see the same rods.
+        Assert.True(xs[2] < xs[3] && xs[5] < xs[6]);
+        _play.Move(2, 0);
+        _play.Move(1, 8);
+        Assert.Equal([[8, 2], [], [], [], [], [], [], [], [16, 4]], PlaySession.Board());
+        _play.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// Each top-floor disk lifted as high as the board can hold it (alone on its rod, and on top of a
+    /// full rod of the largest disks): all the way up its arc and at the hover point, the disk stays
+    /// below the band and inside the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080, 1)]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(900, 600, 1)]
+    [InlineData(900, 600, 3)]
+    [InlineData(1200, 500, 2)]
+    [InlineData(540, 960, 1)]
+    [InlineData(BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT, 3)]
+    [InlineData(3840, 2160, 1)]
+    public void ALiftedTopFloorDiskStaysBelowTheBandAllTheWayUp(int width, int height, int floors)
+    {
+        var rods = new int[BoardRules.RODS_PER_FLOOR * floors][];
+        for (var i = 0; i < rods.Length; i++)
+        {
+            rods[i] = i switch
+            {
+                0 => [2048],
+                1 => [1024, 512, 256, 128, 64],
+                2 => [2, 4, 8, 16, 32],
+                _ => [],
+            };
+        }
+
+        _play = new PlaySession(rods: rods);
+        Screen.SetSize(width, height);
+        _play.StepUntilReady();
+        var camera = Camera.Main!;
+        var highest = float.MaxValue;
+        for (var id = 0; id < BoardRules.RODS_PER_FLOOR; id++)
+        {
+            var rod = _play.RodById(id);
+            var disk = rod.disks.Peek();
+            _play.Tap(rod);
+            for (var frame = 0; frame < 80; frame++)
+            {
+                _play.Harness.Step();
+                foreach (var corner in Corners(disk.Shape!.WorldBounds))
+                {
+                    var p = camera.WorldToScreenPoint(corner);
+                    highest = MathF.Min(highest, p.Y);
+                    Assert.InRange(p.X, 0f, width);
+                }
+            }
+
+            _play.Tap(rod);
+            _play.Harness.StepSeconds(0.6f);
+        }
+
+        output.WriteLine($"{width}x{height}, {floors} floor(s): band {HudBand.Bottom:0} px, a lifted disk's top reaches {highest:0} px");
+        Assert.True(highest >= HudBand.Bottom, $"a lifted disk rises to {highest:0} px, behind the band ending at {HudBand.Bottom:0} px");
     }
 
     [Theory]
@@ -123,13 +224,19 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(midway.Z > before.Z, "the camera backs off as the board grows");
         var after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1), 900, 600, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
         Assert.True(midway.Z < after.Z, "it glides there with the floors");
+        var (width, height) = (900, 600);
         if (resizeMidway)
         {
-            Screen.SetSize(540, 960);
-            after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1), 540, 960, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
+            (width, height) = (540, 960);
+            Screen.SetSize(width, height);
         }
 
+        // A portrait window stands the floors one above the other again once the glide is over.
         _play.Harness.StepSeconds(1f);
+        var sideBySide = BoardFraming.PrefersSideBySide(floors + 1, width, height, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
+        Assert.Equal(sideBySide, FloorArrangement.SideBySide);
+        Assert.Equal(!resizeMidway, sideBySide);
+        after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1, sideBySide), width, height, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
         Assert.Equal(after, framing.Transform.Position);
     }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Twofold.Board;
+using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Screens;
+using Twofold.UI;
 
 namespace Twofold.Tests.Play;
 
@@ -60,7 +62,7 @@ public sealed class UndoTests : IDisposable
             Play.Move(source, target);
         }
 
-        var undoable = Math.Min(moves, MoveHistory.DEPTH);
+        var undoable = moves;
         for (var i = 0; i < undoable; i++)
         {
             Undo();
@@ -72,6 +74,82 @@ public sealed class UndoTests : IDisposable
         Press(Key.U);
         Play.Harness.StepSeconds(1f);
         AssertSame(boards[moves - undoable], Disks());
+        Play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void RedoMakesTheUndoneMovesAgainWithTheirMergesAndEventsAndANewMoveEndsIt()
+    {
+        _play = new PlaySession(rods: [[32, 16, 8], [8, 4], [4, 2], [2], [16], []]);
+        Play.StepUntilReady();
+        var merges = 0;
+        var moveEnds = 0;
+        DisksMergeEvent.OnExecute += _ => merges++;
+        DiskMoveToTargetEndEvent.OnExecute += _ => moveEnds++;
+        var random = new Random(3);
+        var after = new List<(List<DiskState> Board, int Merges, int MoveEnds)>();
+        for (var i = 0; i < 16; i++)
+        {
+            var (source, target) = RandomMove(random);
+            Play.Move(source, target);
+            Play.Harness.StepSeconds(0.5f);
+            after.Add((Disks(), merges, moveEnds));
+        }
+
+        Assert.True(merges >= 4, $"only {merges} merges in the way played");
+        for (var i = 0; i < after.Count; i++)
+        {
+            Undo();
+        }
+
+        Assert.Equal(after.Count, History.RedoCount);
+        var redoButton = Find<RedoButton>().GetComponent<Button>()!;
+
+        // Each way in turn: Ctrl+Y, Ctrl+Shift+Z, the button. Each move plays as it did, merges included.
+        for (var i = 0; i < after.Count; i++)
+        {
+            var startMerges = merges;
+            var startMoveEnds = moveEnds;
+            Redo(i % 3, redoButton);
+            Play.Harness.StepSeconds(0.5f);
+            AssertSame(after[i].Board, Disks());
+            var (wantMerges, wantMoveEnds) = (after[i].Merges - (i == 0 ? 0 : after[i - 1].Merges), after[i].MoveEnds - (i == 0 ? 0 : after[i - 1].MoveEnds));
+            Assert.Equal((wantMerges, wantMoveEnds), (merges - startMerges, moveEnds - startMoveEnds));
+        }
+
+        Assert.Equal(0, History.RedoCount);
+        Assert.Equal(after.Count, History.MovesMade);
+        Assert.False(redoButton.Interactable);
+
+        // Two undone, then a move of the player's own: the way undone is gone.
+        Undo();
+        Undo();
+        Assert.True(redoButton.Interactable);
+        var (s, t) = RandomMove(random);
+        Play.Move(s, t);
+        Assert.Equal(0, History.RedoCount);
+        Play.Harness.Step();
+        Assert.False(redoButton.Interactable);
+        Play.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ARedoneMoveIsAMoveOfTheWayAndTheWinAfterItCounts()
+    {
+        // 4 | 2 | 2: merging the 2s, then the 4s, wins. The first merge undone and redone is one move
+        // of the way, not two, and the win comes from the redone board.
+        _play = new PlaySession(rods: [[4], [2], [2]]);
+        Play.StepUntilReady();
+        Play.Move(1, 2);
+        Undo();
+        Assert.Equal([[4], [2], [2]], PlaySession.Board());
+        Redo(0, null);
+        Play.Harness.StepUntil(() => InputSystem.WorldTapsEnabled && !History.IsReplaying);
+        Assert.Equal([[4], [], [4]], PlaySession.Board());
+        Play.Move(2, 0);
+        Play.Harness.StepUntil(() => Play.Completions.Count == 1, maxFrames: 300);
+        Assert.Equal(8, Play.Completions[0].LastDiskValue);
+        Assert.Equal(2, LevelParMoves());
         Play.AssertNoErrors();
     }
 
@@ -139,6 +217,38 @@ public sealed class UndoTests : IDisposable
         where T : Component => PlaySession.Find<T>();
 
     private void Press(Key key) => Play.Press(key);
+
+    // The moves the win screen counts once it has opened.
+    private int LevelParMoves()
+    {
+        Play.Harness.StepUntil(() => UIController.IsDialogShowing(UIType.Win), maxFrames: 300);
+        return PlaySession.Find<LevelPar>().LastLevelMoves;
+    }
+
+    private void Redo(int way, Button? button)
+    {
+        var count = History.RedoCount;
+        switch (way)
+        {
+            case 0:
+                InputSystem.QueueKeyDown(Key.LeftControl);
+                Press(Key.Y);
+                InputSystem.QueueKeyUp(Key.LeftControl);
+                break;
+            case 1:
+                InputSystem.QueueKeyDown(Key.RightControl);
+                InputSystem.QueueKeyDown(Key.LeftShift);
+                Press(Key.Z);
+                InputSystem.QueueKeyUp(Key.LeftShift);
+                InputSystem.QueueKeyUp(Key.RightControl);
+                break;
+            default:
+                Play.Click(button!);
+                break;
+        }
+
+        Play.Harness.StepUntil(() => History.RedoCount == count - 1 && !History.IsReplaying && InputSystem.WorldTapsEnabled);
+    }
 
     private void Undo()
     {

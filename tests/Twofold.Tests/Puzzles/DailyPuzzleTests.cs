@@ -1,5 +1,5 @@
-using Twofold.Autoplay;
 using Twofold.Puzzles;
+using Twofold.Solver;
 
 namespace Twofold.Tests.Puzzles;
 
@@ -14,13 +14,13 @@ public sealed class DailyPuzzleTests
             var date = first.AddDays(d);
             var daily = DailyPuzzle.For(date);
             var shape = DailyPuzzle.ShapeOf(date);
-            var solution = LevelSolver.Solve(daily.Rods.Select(r => (IReadOnlyList<int>)r).ToArray());
+            var solution = LevelSolver.Solve(daily.Board.Rods);
             Assert.True(solution.Solved, $"{date}: {daily.Code}");
             Assert.Equal(daily.Par, solution.Moves.Count);
             Assert.InRange(daily.Par, shape.MinMoves, shape.MaxMoves);
             Assert.InRange(daily.Draws, 1, DailyPuzzle.DRAWS);
-            Assert.True(PuzzleCode.TryDecode(daily.Code, out var rods, out var fault), fault);
-            Assert.Equal(daily.Rods, rods);
+            Assert.True(PuzzleCode.TryDecode(daily.Code, out var board, out var fault), fault);
+            Assert.Equal(daily.Board, board);
         }
     }
 

@@ -1,3 +1,4 @@
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Puzzles;
 using Twofold.Tests.Harness;
@@ -17,11 +18,11 @@ public sealed class PuzzleCodeTests
             var rods = level.rodDataSOs.Select(r => r.diskValues).ToArray();
             var code = PuzzleCode.Encode(rods);
             Assert.True(PuzzleCode.TryDecode(code, out var back, out var fault), $"{code}: {fault}");
-            Assert.Equal(rods, back);
+            Assert.Equal(BoardState.Of(level), back);
 
             // Typed in lower case with spaces, as a player reads it out.
             Assert.True(PuzzleCode.TryDecode($"  {string.Join(' ', code.ToLowerInvariant().ToCharArray())} ", out var typed, out _));
-            Assert.Equal(rods, typed);
+            Assert.True(typed.Matches(rods));
         }
     }
 
@@ -44,8 +45,8 @@ public sealed class PuzzleCodeTests
     [InlineData("2.1.0.12", "dash")]
     public void MalformedCodesAreRefusedWithOneLine(string code, string reason)
     {
-        Assert.False(PuzzleCode.TryDecode(code, out var rods, out var fault));
-        Assert.Empty(rods);
+        Assert.False(PuzzleCode.TryDecode(code, out var board, out var fault));
+        Assert.Null(board);
         Assert.Contains(reason, fault);
         Assert.DoesNotContain('\n', fault);
     }

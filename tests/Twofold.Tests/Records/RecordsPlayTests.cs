@@ -1,8 +1,8 @@
-using Twofold.Autoplay;
 using Twofold.Platform.Input;
 using Twofold.Puzzles;
 using Twofold.Records;
 using Twofold.Rules;
+using Twofold.Solver;
 using Twofold.Tests.Play;
 using Twofold.UI;
 
@@ -63,10 +63,10 @@ public sealed class RecordsPlayTests : IDisposable
         var date = new DateOnly(2027, 1, 4);
         var daily = DailyPuzzle.For(date);
         _play = new PlaySession(mode: GameMode.Puzzle);
-        PuzzleLevel.PlayBoard(new PlayedBoard(daily.Rods, daily.Code, date));
+        PuzzleLevel.PlayBoard(new PlayedBoard(daily.Board, daily.Code, date));
         _play.StepUntilReady();
-        Assert.Equal(daily.Rods, PlaySession.Board().Take(daily.Rods.Length));
-        foreach (var (source, target) in LevelSolver.Solve(daily.Rods.Select(r => (IReadOnlyList<int>)r).ToArray()).Moves)
+        Assert.True(daily.Board.Matches(PlaySession.Board()));
+        foreach (var (source, target) in LevelSolver.Solve(daily.Board.Rods).Moves)
         {
             _play.Move(source, target);
         }

@@ -118,6 +118,8 @@ public sealed class HudTests : IDisposable
         _play.StepUntilReady();
         _play.Move(0, 1);
 
+        // With the score that made it, once the score's punch is over.
+        _play.Harness.StepSeconds(ScoreText.PUNCH_SECONDS);
         Assert.Equal("4", TextOf(best));
     }
 

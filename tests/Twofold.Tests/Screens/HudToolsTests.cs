@@ -14,11 +14,11 @@ public sealed class HudToolsTests : IDisposable
     public void Dispose() => _play?.Dispose();
 
     [Theory]
-    [InlineData(GameMode.Puzzle, 540, 960, new[] { HudTools.UNDO_NAME, HudTools.RESTART_NAME })]
+    [InlineData(GameMode.Puzzle, 540, 960, new[] { HudTools.UNDO_NAME, HudTools.REDO_NAME, HudTools.RESTART_NAME })]
     [InlineData(GameMode.Arcade, 540, 960, new[] { HudTools.RESTART_NAME })]
-    [InlineData(GameMode.Puzzle, 240, 320, new[] { HudTools.UNDO_NAME, HudTools.RESTART_NAME })]
+    [InlineData(GameMode.Puzzle, 240, 320, new[] { HudTools.UNDO_NAME, HudTools.REDO_NAME, HudTools.RESTART_NAME })]
     [InlineData(GameMode.Arcade, 240, 320, new[] { HudTools.RESTART_NAME })]
-    [InlineData(GameMode.Puzzle, 1920, 1080, new[] { HudTools.UNDO_NAME, HudTools.RESTART_NAME })]
+    [InlineData(GameMode.Puzzle, 1920, 1080, new[] { HudTools.UNDO_NAME, HudTools.REDO_NAME, HudTools.RESTART_NAME })]
     [InlineData(GameMode.Arcade, 300, 960, new[] { HudTools.RESTART_NAME })]
     public void TheToolsSitInTheBandClearOfTheLabelsTheMenuButtonAndEachOther(GameMode mode, int width, int height, string[] tools)
     {
@@ -44,12 +44,12 @@ public sealed class HudToolsTests : IDisposable
             }
         }
 
-        // In Puzzle mode the row keeps its third place free for a hint, still in the band and clear of the best disk.
+        // In Puzzle mode the row keeps its fourth place free for a hint, still in the band and clear of the best disk.
         if (mode == GameMode.Puzzle)
         {
-            var undo = rects.Single(p => p.Name == HudTools.UNDO_NAME).Rect;
+            var redo = rects.Single(p => p.Name == HudTools.REDO_NAME).Rect;
             var restart = rects.Single(p => p.Name == HudTools.RESTART_NAME).Rect;
-            var hint = restart with { X = restart.X + (restart.X - undo.X) };
+            var hint = restart with { X = restart.X + (restart.X - redo.X) };
             Assert.DoesNotContain(rects, p => Overlap(p.Rect, hint));
             Assert.True(hint.Right <= SceneGraph.Find("BestDisk")!.GetComponent<RectTransform>()!.GetScreenRect().X);
         }

@@ -17,9 +17,9 @@ public sealed class ComboEffectSO
     public float scaleMultiplier = 1f;
 
     // Bursts are left to end themselves (their templates carry SelfDestruct); nothing keeps them.
-    public void ShowMergeEffect(Vector3 position) => EffectSpawn.At(_mergeEffect, position, scaleMultiplier);
+    public void ShowMergeEffect(Vector3 position) => EffectSpawn.Burst(_mergeEffect, position, scaleMultiplier);
 
-    public void ShowMergeExtraEffect(Vector3 position) => EffectSpawn.At(_megaExtraEffect, position, scaleMultiplier);
+    public void ShowMergeExtraEffect(Vector3 position) => EffectSpawn.Burst(_megaExtraEffect, position, scaleMultiplier);
 
-    public void ShowMergeMegaEffect(Vector3 position) => EffectSpawn.At(_megaMergeEffect, position, scaleMultiplier);
+    public void ShowMergeMegaEffect(Vector3 position) => EffectSpawn.Burst(_megaMergeEffect, position, scaleMultiplier);
 }

@@ -14,5 +14,5 @@ public sealed class DiskEffects
 
     /// <summary>Shows the burst at a world position, tinted; the parent is not used (bursts stand alone in the scene).</summary>
     public void ShowMergeEffect(Transform? parent, Vector3 position, Color color) =>
-        EffectSpawn.At(_mergeEffect, position, scaleMultiplier)?.GetComponentInChildren<ParticleEffect>(includeInactive: true)?.SetColorOverride(Material.BaseColorProperty, color);
+        EffectSpawn.Burst(_mergeEffect, position, scaleMultiplier)?.GetComponentInChildren<ParticleEffect>(includeInactive: true)?.SetColorOverride(Material.BaseColorProperty, color);
 }

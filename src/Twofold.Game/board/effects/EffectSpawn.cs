@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Preferences;
 
 namespace Twofold.Board;
 
@@ -11,6 +12,10 @@ internal static class EffectSpawn
     private static readonly HashSet<string> Missing = new(StringComparer.Ordinal);
 
     static EffectSpawn() => ProcessState.Register(Missing.Clear);
+
+    /// <summary>A burst or a flash: as <see cref="At"/>, but none at all while the player has motion reduced.</summary>
+    public static SceneObject? Burst(string? key, Vector3 position, float scaleMultiplier) =>
+        PlayerSettings.Current.ReduceMotion ? null : At(key, position, scaleMultiplier);
 
     /// <summary>A new instance of <paramref name="key"/> at the world <paramref name="position"/>, its local scale times <paramref name="scaleMultiplier"/>; none for an unset key.</summary>
     public static SceneObject? At(string? key, Vector3 position, float scaleMultiplier)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
+using Twofold.Preferences;
 
 namespace Twofold.Board;
 
@@ -15,6 +16,12 @@ public class MovePosition : Component
 
     public void MoveToTarget()
     {
+        // With motion reduced the view stays put; the way back then finds it where it already is.
+        if (PlayerSettings.Current.ReduceMotion)
+        {
+            return;
+        }
+
         var s = GameplayScheduleSO.Load();
         Move(_origPos + (Vector3.UnitY * s.cameraMoveUpDistance), s.cameraMoveUpDuration);
     }

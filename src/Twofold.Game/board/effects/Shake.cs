@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
+using Twofold.Preferences;
 
 namespace Twofold.Board;
 
@@ -17,6 +18,11 @@ public class Shake : Component
 
     public void ShakePosition()
     {
+        if (PlayerSettings.Current.ReduceMotion)
+        {
+            return;
+        }
+
         // A shake ends where it started; one started mid-shake would start, and so end, off centre.
         Transform.KillTweens();
         Transform.LocalPosition = _rest;

@@ -1,9 +1,0 @@
-namespace Twofold.Autoplay;
-
-/// <summary>How a search for the shortest solution ended.</summary>
-public enum SolveOutcome
-{
-    Solved,
-    Unsolvable,
-    StateCapReached,
-}

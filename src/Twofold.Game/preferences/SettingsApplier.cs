@@ -1,0 +1,30 @@
+using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.UI;
+
+namespace Twofold.Preferences;
+
+/// <summary>
+/// Puts the settings into force: at once when it wakes (the saved ones, read at start-up) and on
+/// every change after. It lives on the persistent UI object, so it is there in every scene.
+/// </summary>
+public sealed class SettingsApplier : Component
+{
+    private readonly Action<GameSettings> _apply = Apply;
+
+    protected override void OnEnable()
+    {
+        PlayerSettings.Changed.Add(_apply);
+        Apply(PlayerSettings.Current);
+    }
+
+    protected override void OnDisable() => PlayerSettings.Changed.Remove(_apply);
+
+    private static void Apply(GameSettings settings)
+    {
+        GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
+        Tr.Use(LanguageChoice.Resolve(settings));
+        var theme = ThemeColors.For(settings.Theme);
+        Sky.Set(theme.SkyTop, theme.SkyBottom, theme.SkyGlow);
+    }
+}

@@ -1,0 +1,131 @@
+using Twofold.Platform;
+using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Input;
+using Twofold.Platform.UI;
+using Twofold.Puzzles;
+using Twofold.Rules;
+using Twofold.UI;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// "Play a code": a field that takes a puzzle code typed or pasted (Ctrl+V or the Paste button), and
+/// Play (or Enter) plays its board in Puzzle mode. A code that is not a board gets one line under the
+/// field and nothing else happens. The back key returns to the menu.
+/// </summary>
+public sealed class CodeEntry : Component
+{
+
+    public Text? field;
+    public Text? message;
+    public GotoSceneAsync? play;
+    public GotoScene? back;
+
+    /// <summary>What has been typed, as the code alphabet writes it.</summary>
+    public string Typed { get; private set; } = "";
+
+    /// <summary>The line under the field: the reason the last code was refused, or empty.</summary>
+    public string Message => message?.Value ?? "";
+
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            var up = char.ToUpperInvariant(c);
+            if (Typed.Length < PuzzleCode.MAX_LENGTH && (char.IsAsciiLetterOrDigit(up) || up is '.' or '-'))
+            {
+                Typed += up;
+            }
+        }
+
+        Show();
+    }
+
+    public void Erase()
+    {
+        if (Typed.Length > 0)
+        {
+            Typed = Typed[..^1];
+        }
+
+        Show();
+    }
+
+    /// <summary>Puts the clipboard's text in place of what was typed.</summary>
+    public void Paste()
+    {
+        Typed = "";
+        Type(Clipboard.GetText());
+    }
+
+    /// <summary>Plays the code's board, or says in one line why it cannot.</summary>
+    public void Play()
+    {
+        if (!PuzzleCode.TryDecode(Typed, out var board, out var fault, out var kind))
+        {
+            DevLog.Info($"code \"{Typed}\" refused: {fault}");
+            if (message is not null)
+            {
+                message.Value = kind switch
+                {
+                    PuzzleCodeFault.Empty => Tr.Get("code.empty"),
+                    PuzzleCodeFault.Check => Tr.Get("code.bad_check"),
+                    PuzzleCodeFault.Board => Tr.Format("code.bad_board", fault),
+                    _ => Tr.Get("code.bad_form"),
+                };
+            }
+
+            return;
+        }
+
+        if (GotoSceneAsync.isLoadingScene)
+        {
+            return;
+        }
+
+        PuzzleLevel.PlayBoard(new PlayedBoard(board, PuzzleCode.Encode(board), null));
+        GameModeSO.Load().SetMode(GameMode.Puzzle);
+        play?.LoadSceneAsync();
+    }
+
+    protected override void Start() => Show();
+
+    protected override void Update()
+    {
+        var ctrl = InputSystem.GetKey(Key.LeftControl) || InputSystem.GetKey(Key.RightControl);
+        if (ctrl && InputSystem.GetKeyDown(Key.V))
+        {
+            Paste();
+        }
+        else if (!ctrl && InputSystem.TextThisFrame.Length > 0)
+        {
+            Type(InputSystem.TextThisFrame);
+        }
+
+        if (InputSystem.GetKeyDown(Key.Backspace))
+        {
+            Erase();
+        }
+        else if ((InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter)) && !InputSystem.GetKey(Key.LeftAlt) && !InputSystem.GetKey(Key.RightAlt))
+        {
+            Play();
+        }
+        else if (InputSystem.IsBackPressed)
+        {
+            back?.LoadScene();
+        }
+    }
+
+    private void Show()
+    {
+        if (field is not null)
+        {
+            field.Value = Typed.Length == 0 ? Tr.Get("code.prompt") : Typed + "_";
+        }
+
+        if (message is not null && Typed.Length == 0)
+        {
+            message.Value = "";
+        }
+    }
+}
