@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Platform;
+using Twofold.Platform.UI;
 using Twofold.Screens;
 using Twofold.UI;
 
@@ -34,8 +35,20 @@ internal static class WinDialogTemplate
         var par = UiKit.Label("Par", card, UiKit.Center, new Vector2(760f, 70f), new Vector2(0f, -220f), "", 50f, UiPalette.Ink);
         par.SceneObject.AddComponent<ParText>();
 
-        var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(600f, 170f), new Vector2(0f, 120f), Tr.Get("win.next"), UiPalette.Primary, UiPalette.PrimaryLip);
+        var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(TryAgainOffer.Alone.Width, 170f), new Vector2(TryAgainOffer.Alone.X, 120f), Tr.Get("win.next"), UiPalette.Primary, UiPalette.PrimaryLip);
         next.OnClick.Add(win.OnNextLevelClick);
+
+        // Beside Next level, on its left, when the way took more moves than the par; both labels fit
+        // their words to the narrower buttons.
+        var again = UiKit.PrimaryButton("TryAgain", card, UiKit.Bottom, new Vector2(320f, 170f), new Vector2(-230f, 120f), Tr.Get("moves.try_again"), UiPalette.Secondary, UiPalette.SecondaryLip);
+        var nextLabel = next.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
+        Fit(nextLabel);
+        Fit(again.Transform.Find(UiKit.LABEL_NAME)!.SceneObject);
+        var offer = win.SceneObject.AddComponent<TryAgainOffer>();
+        offer.tryAgain = again;
+        offer.next = next;
+        offer.nextLabel = nextLabel.GetComponent<RectTransform>();
+        offer.dialog = win;
         UiKit.Label("Hint", card, UiKit.Bottom, new Vector2(600f, 56f), new Vector2(0f, 40f), Tr.Get("win.enter_hint"), 38f, UiPalette.MutedInk);
 
         win._levelText = shell.Title;
@@ -43,5 +56,13 @@ internal static class WinDialogTemplate
         win._diskText2 = value;
         shell.SetPrimary(next);
         return shell.Root;
+    }
+
+    private static void Fit(SceneObject label)
+    {
+        var fit = label.AddComponent<TextFit>();
+        fit.charWidth = 0.62f;
+        fit.maxFontSize = 71f;
+        fit.minFontSize = 30f;
     }
 }
