@@ -24,6 +24,7 @@ namespace Twofold.Preferences;
 /// <param name="Theme">The colours of the sky, board, band, dialogs and text.</param>
 /// <param name="DiskPalette">How the disks are coloured.</param>
 /// <param name="TextSize">The band's, the dialogs' and the disk numbers' text in percent, <see cref="MinTextSize"/> to <see cref="MaxTextSize"/>.</param>
+/// <param name="BoardKeys">The board's keys as remapped; null while they are the defaults (read it through <see cref="KeyMap"/>).</param>
 public sealed record GameSettings(
     int EffectsVolume = GameSettings.DefaultVolume,
     bool Muted = false,
@@ -34,7 +35,8 @@ public sealed record GameSettings(
     string Language = "",
     Theme Theme = Theme.Light,
     DiskPalette DiskPalette = DiskPalette.Depth,
-    int TextSize = GameSettings.MinTextSize)
+    int TextSize = GameSettings.MinTextSize,
+    BoardKeyMap? BoardKeys = null)
 {
     public const int MinTextSize = 100;
     public const int MaxTextSize = 200;
@@ -56,6 +58,10 @@ public sealed record GameSettings(
     /// <summary>The volume the effects play at, 0 to 1: nothing while muted.</summary>
     [JsonIgnore]
     public float EffectsGain => Muted ? 0f : EffectsVolume / (float)MaxVolume;
+
+    /// <summary>The board's keys in force.</summary>
+    [JsonIgnore]
+    public BoardKeyMap KeyMap => BoardKeys ?? BoardKeyMap.Defaults;
 
     /// <summary>Null when <paramref name="s"/> is usable as it stands, else why it is not.</summary>
     public static string? Check(GameSettings s)
@@ -91,6 +97,6 @@ public sealed record GameSettings(
             return $"text size {s.TextSize} is outside {MinTextSize}..{MaxTextSize}";
         }
 
-        return null;
+        return s.BoardKeys?.Check();
     }
 }

@@ -1,4 +1,6 @@
 using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.UI;
 
 namespace Twofold.Preferences;
 
@@ -22,5 +24,7 @@ public sealed class SettingsApplier : Component
     {
         GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
         Tr.Use(LanguageChoice.Resolve(settings));
+        var theme = ThemeColors.For(settings.Theme);
+        Sky.Set(theme.SkyTop, theme.SkyBottom, theme.SkyGlow);
     }
 }

@@ -53,6 +53,7 @@ public static class GameScenes
         var inputObject = new SceneObject("Input");
         var input = inputObject.AddComponent<InputSwitch>();
         var play = inputObject.AddComponent<MovePlay>();
+        inputObject.AddComponent<RodCursor>();
 
         // After the controller, so that it looks at the board once the frame's events have run.
         var history = board.AddComponent<MoveHistory>();
