@@ -91,6 +91,12 @@ internal static class DesktopApp
         var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
         FontCache.CheckFiles(fontFolder);
         GameAssets.LoadAll();
+        if (options.PoolTester)
+        {
+            // The demonstration's own pool, refused before the window opens as the game's assets are.
+            PoolTesterScene.LoadPool();
+        }
+
         Tr.Use(options.Language ?? SystemLanguage.Detect());
         GameScenes.RegisterAll();
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));

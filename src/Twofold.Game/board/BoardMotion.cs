@@ -1,6 +1,5 @@
 using Twofold.LevelData;
 using Twofold.Platform;
-using Twofold.Platform.Input;
 using Twofold.Platform.Tweening;
 
 namespace Twofold.Board;
@@ -47,9 +46,7 @@ public readonly record struct BoardMotion(bool Playing, bool RodsSettled, bool S
             }
         }
 
-        // Until moves are told apart from input, the game's input gate stands for a move playing: the
-        // controller closes it for every move and merge, the history for an undo.
-        return new BoardMotion(!InputSystem.WorldTapsEnabled, settled, sliding);
+        return new BoardMotion(MovePlay.IsPlaying, settled, sliding);
     }
 
     /// <inheritdoc cref="Capture(LevelDataSO)"/>

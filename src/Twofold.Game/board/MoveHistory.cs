@@ -4,7 +4,6 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Callbacks;
 using Twofold.Platform.Diagnostics;
-using Twofold.Platform.Input;
 using Twofold.Platform.Sequences;
 using Twofold.Rules;
 using Twofold.UI;
@@ -142,7 +141,7 @@ public sealed class MoveHistory : Component
         }
 
         var steps = _requested == Request.Undo ? _kept.Count : _undone.Count;
-        if (!InputSystem.WorldTapsEnabled || steps == 0)
+        if (MovePlay.IsPlaying || steps == 0)
         {
             _requested = Request.None;
             _deselectAsked = false;
@@ -185,7 +184,7 @@ public sealed class MoveHistory : Component
             return;
         }
 
-        if (!IsRestoring && !IsReplaying && !InputSystem.WorldTapsEnabled)
+        if (!IsRestoring && !IsReplaying && MovePlay.IsPlaying)
         {
             DevLog.Info($"no {(request == Request.Undo ? "undo" : "redo")} while a move or a merge plays");
             return;
@@ -224,7 +223,7 @@ public sealed class MoveHistory : Component
         while (!ReferenceEquals(Rod.SelectedRod, source))
         {
             // Taken over by the player's own tap in the same frame: the redo gives way.
-            if (Rod.SelectedRod.IsAlive() || !InputSystem.WorldTapsEnabled)
+            if (Rod.SelectedRod.IsAlive() || MovePlay.IsPlaying)
             {
                 _replaying = null;
                 yield break;

@@ -1,10 +1,12 @@
 using Twofold.Platform.Data;
 using Twofold.Rules;
-using Twofold.Scenes;
 
 namespace Twofold.LevelData;
 
-/// <summary>Every data asset the game reads, loaded once up front so a bad file is refused before play starts.</summary>
+/// <summary>
+/// Every data asset the game reads, loaded once up front so a bad file is refused before play starts.
+/// The pool demonstration loads its own, as its scene is made.
+/// </summary>
 public static class GameAssets
 {
     /// <exception cref="AssetException">An asset is missing, malformed or refused; the message names it.</exception>
@@ -18,7 +20,5 @@ public static class GameAssets
         {
             ObjectsPositionSO.Load(floors);
         }
-
-        PoolTesterScene.LoadPool();
     }
 }

@@ -17,6 +17,9 @@ public sealed class PlayRecorder : Component
 {
     public MoveHistory? history;
 
+    /// <summary>The scene's par: the fewest moves of a level won, recorded once the solver has answered.</summary>
+    public LevelPar? par;
+
     /// <summary>The Arcade end, whose popup closes a game; absent in Puzzle.</summary>
     public ArcadeEnd? arcadeEnd;
 
@@ -91,7 +94,7 @@ public sealed class PlayRecorder : Component
             RecordArcadeGame();
         }
 
-        if (_parFor is not null && LevelPar.LastLevelFewest is not null)
+        if (_parFor is not null && par?.LastLevelFewest is not null)
         {
             RecordPar();
         }
@@ -100,9 +103,9 @@ public sealed class PlayRecorder : Component
     // Apart from the frame's step: a lambda's captures would be allocated on every step that has them in scope.
     private void RecordPar()
     {
-        var (level, par) = (_parFor!.Value, LevelPar.LastLevelFewest!.Value);
+        var (level, fewest) = (_parFor!.Value, par!.LastLevelFewest!.Value);
         _parFor = null;
-        PlayRecords.Update(s => s.WithPar(level, par));
+        PlayRecords.Update(s => s.WithPar(level, fewest));
     }
 
     private void OnReady(LevelReadyToPlayEvent _)

@@ -49,38 +49,42 @@ public static class GameScenes
         var board = new SceneObject("Board");
         var rods = board.AddComponent<RodsController>();
         var cleanup = board.AddComponent<BoardCleanup>();
-        var input = new SceneObject("Input").AddComponent<InputSwitch>();
+        var inputObject = new SceneObject("Input");
+        var input = inputObject.AddComponent<InputSwitch>();
+        var play = inputObject.AddComponent<MovePlay>();
 
         // After the controller, so that it looks at the board once the frame's events have run.
         var history = board.AddComponent<MoveHistory>();
-        history.onRestoreStart = [input.DisableWorldTaps];
-        history.onRestoreEnd = [input.EnableWorldTaps];
+        history.onRestoreStart = [play.Begin, input.DisableWorldTaps];
+        history.onRestoreEnd = [play.End, input.EnableWorldTaps];
 
         var bridges = new SceneObject("Bridges");
         bridges.AddComponent<LevelStartAction>().onLevelStart = [cleanup.ClearBoard, ReportLevelStart];
         bridges.AddComponent<LevelDataInitializeCompleteAction>().onLevelDataInitialized = [rods.CreateFloor];
         bridges.AddComponent<FloorPlacedAction>().onPlaced = [rods.CreateRods];
-        bridges.AddComponent<EnableInputAction>().onEnabled = [input.EnableWorldTaps];
-        bridges.AddComponent<DisableInputAction>().onDisabled = [input.DisableWorldTaps];
+        bridges.AddComponent<EnableInputAction>().onEnabled = [play.End, input.EnableWorldTaps];
+        bridges.AddComponent<DisableInputAction>().onDisabled = [play.Begin, input.DisableWorldTaps];
         BoardFeedbackSetup.Build(camera);
 
-        var arcadeEnd = BuildHud(history);
+        // The count of moves that the HUD and the win screen set against the fewest possible.
+        var par = new SceneObject("Par").AddComponent<LevelPar>();
+        par.history = history;
+        var arcadeEnd = BuildHud(history, par);
 
-        WinScreenSetup.Build(framing);
+        WinScreenSetup.Build(framing, par);
 
         // A click on it, or the back key, leaves for the menu once no dialog is on screen.
         HudMenuButton.Build(history);
         HudTools.Build(history);
 
-        // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts. And
-        // the count of moves that the win screen sets against the fewest possible.
+        // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts.
         var hint = HudHintButton.Build();
         history.onRestoreStart.Add(hint.Dismiss);
-        new SceneObject("Par").AddComponent<LevelPar>().history = history;
 
         // The records hear the play, the hints and the undos; the Arcade end tells them when a game is over.
         var recorder = new SceneObject("Records").AddComponent<PlayRecorder>();
         recorder.history = history;
+        recorder.par = par;
         recorder.arcadeEnd = arcadeEnd;
         hint.onHintShown = [recorder.HintShown];
         history.onRestoreStart.Add(recorder.UndoStarted);
@@ -89,10 +93,12 @@ public static class GameScenes
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
     // its wiring along. The score hears merges through one bridge of its own: every rod template has
     // a merge bridge too, and a score on those would count each merge once per rod.
-    private static ArcadeEnd BuildHud(MoveHistory history)
+    private static ArcadeEnd BuildHud(MoveHistory history, LevelPar par)
     {
         var hud = HudTemplate.Build();
-        hud.Moves.SceneObject.AddComponent<MovesParText>().history = history;
+        var moves = hud.Moves.SceneObject.AddComponent<MovesParText>();
+        moves.history = history;
+        moves.par = par;
 
         var score = new SceneObject("Score", hud.Arcade.Transform).AddComponent<Score>();
         var merges = score.SceneObject.AddComponent<MergeDisksAction>();

@@ -19,27 +19,20 @@ public sealed class LevelPar : Component
 {
     public MoveHistory? history;
 
-    static LevelPar() => ProcessState.Register(() =>
-    {
-        LastLevelMoves = 0;
-        LastLevelRequest = null;
-        InPlayRequest = null;
-    });
-
     /// <summary>The solver's request for the level in play; null in Arcade mode and before the first level starts.</summary>
-    public static SolveRequest? InPlayRequest { get; private set; }
+    public SolveRequest? InPlayRequest { get; private set; }
 
     /// <summary>The fewest moves that win the level in play, once the solver has answered; null before, and for a board it cannot finish.</summary>
-    public static int? InPlayFewest => Fewest(InPlayRequest);
+    public int? InPlayFewest => Fewest(InPlayRequest);
 
-    /// <summary>The moves of the way the level won last was won by; kept for the whole run.</summary>
-    public static int LastLevelMoves { get; private set; }
+    /// <summary>The moves of the way the level won last in this scene was won by.</summary>
+    public int LastLevelMoves { get; private set; }
 
     /// <summary>The fewest moves that win the level won last, once the solver has answered; null before, and for a board it cannot finish.</summary>
-    public static int? LastLevelFewest => Fewest(LastLevelRequest);
+    public int? LastLevelFewest => Fewest(LastLevelRequest);
 
     /// <summary>The solver's request for the level won last; its fault, if any, is for the win screen to report.</summary>
-    public static SolveRequest? LastLevelRequest { get; private set; }
+    public SolveRequest? LastLevelRequest { get; private set; }
 
     protected override void OnEnable()
     {

@@ -13,6 +13,9 @@ public sealed class MovesParText : Component
 {
     public MoveHistory? history;
 
+    /// <summary>The scene's par, whose fewest moves for the level in play the line shows once known.</summary>
+    public LevelPar? par;
+
     // What the line shows, so that an idle frame formats nothing.
     private int _moves = -1;
     private int? _par;
@@ -31,12 +34,12 @@ public sealed class MovesParText : Component
     private void Write()
     {
         var moves = history?.MovesMade ?? 0;
-        var par = LevelPar.InPlayFewest;
-        if (moves != _moves || par != _par)
+        var fewest = par?.InPlayFewest;
+        if (moves != _moves || fewest != _par)
         {
             _moves = moves;
-            _par = par;
-            UIExtension.SetText(SceneObject, Format(moves, par));
+            _par = fewest;
+            UIExtension.SetText(SceneObject, Format(moves, fewest));
         }
     }
 }

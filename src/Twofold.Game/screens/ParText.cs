@@ -10,6 +10,9 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class ParText : Component
 {
+    /// <summary>The game scene's par, handed over by the scene as it opens the win screen; without one the line shows no moves.</summary>
+    public LevelPar? par;
+
     private bool _settled;
 
     /// <summary>The line for <paramref name="moves"/> made, with the best possible when it is known.</summary>
@@ -36,9 +39,9 @@ public sealed class ParText : Component
 
     private void Write()
     {
-        var request = LevelPar.LastLevelRequest;
+        var request = par?.LastLevelRequest;
         _settled = request is null || request.IsDone;
-        UIExtension.SetText(SceneObject, Format(LevelPar.LastLevelMoves, LevelPar.LastLevelFewest));
+        UIExtension.SetText(SceneObject, Format(par?.LastLevelMoves ?? 0, par?.LastLevelFewest));
         if (request?.Fault is { } fault)
         {
             DevLog.Warning($"no best possible for the level won: {fault.Message}");

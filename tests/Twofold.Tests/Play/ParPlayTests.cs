@@ -29,7 +29,7 @@ public sealed class ParPlayTests : IDisposable
 
         var best = level1.Moves.Count;
         Assert.Equal($"{best} moves · best possible {best}", WinScreenPar());
-        Assert.Equal(best, LevelPar.LastLevelFewest);
+        Assert.Equal(best, PlaySession.Find<LevelPar>().LastLevelFewest);
         Assert.Equal(best, SolveService.FewestMoves(1));
         _play.Press(Key.Enter);
         _play.StepUntilReady();
@@ -54,7 +54,7 @@ public sealed class ParPlayTests : IDisposable
         }
 
         Assert.Equal("5 moves · best possible 3", WinScreenPar());
-        Assert.Equal(LevelSolver.Solve(PlaySession.Data.levelData!).Moves.Count, LevelPar.LastLevelFewest);
+        Assert.Equal(LevelSolver.Solve(PlaySession.Data.levelData!).Moves.Count, PlaySession.Find<LevelPar>().LastLevelFewest);
         _play.AssertNoErrors();
     }
 

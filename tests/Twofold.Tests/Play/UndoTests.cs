@@ -222,7 +222,7 @@ public sealed class UndoTests : IDisposable
     private int LevelParMoves()
     {
         Play.Harness.StepUntil(() => UIController.IsDialogShowing(UIType.Win), maxFrames: 300);
-        return LevelPar.LastLevelMoves;
+        return PlaySession.Find<LevelPar>().LastLevelMoves;
     }
 
     private void Redo(int way, Button? button)

@@ -33,15 +33,18 @@ public static class WinScreenSetup
     public static WinnerDisk Build(Vector3 cameraPosition, Vector3 cameraTarget, float verticalFieldOfView)
     {
         var halfHeight = Vector3.Distance(cameraPosition, cameraTarget) * MathF.Tan(verticalFieldOfView * MathF.PI / 360f);
-        var winner = Build(out var anchor);
+        var winner = Build(out var anchor, null);
         anchor.Transform.Position = cameraTarget + new Vector3(0f, halfHeight * HANDOVER_HEIGHT, 0f);
         return winner;
     }
 
-    /// <summary>Builds the winner disk and its hand-over point, which follows the view <paramref name="framing"/> gives.</summary>
-    public static WinnerDisk Build(BoardFraming framing)
+    /// <summary>
+    /// Builds the winner disk and its hand-over point, which follows the view <paramref name="framing"/>
+    /// gives; the win screen it opens is handed <paramref name="par"/> for its line of moves.
+    /// </summary>
+    public static WinnerDisk Build(BoardFraming framing, LevelPar par)
     {
-        var winner = Build(out var anchor);
+        var winner = Build(out var anchor, par);
         var follow = anchor.AddComponent<ViewAnchor>();
         follow.framing = framing;
         follow.up = HANDOVER_HEIGHT;
@@ -50,7 +53,7 @@ public static class WinScreenSetup
 
     // The point rises and grows on its anchor, which stands where the view wants it; the carry then
     // ends where it began whatever the view did meanwhile.
-    private static WinnerDisk Build(out SceneObject anchor)
+    private static WinnerDisk Build(out SceneObject anchor, LevelPar? par)
     {
         // At the origin and unscaled: the hop targets the point's world coordinates in this object's space.
         var root = new SceneObject(ROOT_NAME);
@@ -59,11 +62,11 @@ public static class WinScreenSetup
         anchor = new SceneObject(ANCHOR_NAME, root.Transform);
         var point = new SceneObject(POINT_NAME, anchor.Transform);
         winner._diskTransition = point;
-        winner._animator = AddCarry(point);
+        winner._animator = AddCarry(point, par);
         return winner;
     }
 
-    private static AnimationStateMachine AddCarry(SceneObject point)
+    private static AnimationStateMachine AddCarry(SceneObject point, LevelPar? par)
     {
         var m = point.AddComponent<AnimationStateMachine>();
 
@@ -77,11 +80,20 @@ public static class WinScreenSetup
         m.AddState(PRESENT, 0.1f)
             .Track(AnimatedProperty.AnchoredPositionY, AnimationCurves.Linear((0f, CARRY_RISE)))
             .Track(AnimatedProperty.LocalScale, AnimationCurves.Linear((0f, CARRY_SCALE)))
-            .Hook(new AnimationStateListener());
+            .Hook(new AnimationStateListener { onOpen = win => HandOver(win, par) });
 
         m.AddTransition(IDLE, CARRY, WinnerDisk.MOVE_DISK_TRIGGER);
         m.AddTransition(CARRY, PRESENT);
         m.AddTransition(PRESENT, IDLE);
         return m;
+    }
+
+    // The win screen is made from its template when it first opens; what it shows of this scene is given to it then.
+    private static void HandOver(SceneObject win, LevelPar? par)
+    {
+        if (win.GetComponentInChildren<ParText>(includeInactive: true) is { } line)
+        {
+            line.par = par;
+        }
     }
 }
