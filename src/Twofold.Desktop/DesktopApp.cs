@@ -8,6 +8,7 @@ using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
 
@@ -97,7 +98,9 @@ internal static class DesktopApp
             PoolTesterScene.LoadPool();
         }
 
-        Tr.Use(options.Language ?? SystemLanguage.Detect());
+        LanguageChoice.System = SystemLanguage.Detect();
+        LanguageChoice.ForRun = options.Language;
+        Tr.Use(LanguageChoice.Resolve(PlayerSettings.Current));
         GameScenes.RegisterAll();
         return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Twofold.Board;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 
@@ -8,9 +7,8 @@ namespace Twofold.Desktop;
 
 /// <summary>
 /// Turns raylib's mouse and keyboard into the platform's queued pointer presses, releases and moves
-/// and keys: a left click presses the pixel under the pointer, digit N also clicks rod N-1 at the point
-/// <see cref="RodsController.RodScreenPoint"/> gives, and F11 or Alt+Enter ask for fullscreen
-/// (Alt+Enter's Enter is kept from the game).
+/// and keys: a left click presses the pixel under the pointer (the game itself turns the rod keys into
+/// taps on their rods), and F11 or Alt+Enter ask for fullscreen (Alt+Enter's Enter is kept from the game).
 /// </summary>
 internal sealed class InputMapper
 {
@@ -63,18 +61,39 @@ internal sealed class InputMapper
         (KeyboardKey.V, Key.V),
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
-    ];
-
-    private static readonly KeyboardKey[] RodDigits =
-    [
-        KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five,
-        KeyboardKey.Six, KeyboardKey.Seven, KeyboardKey.Eight, KeyboardKey.Nine,
-    ];
-
-    private static readonly KeyboardKey[] KeypadDigits =
-    [
-        KeyboardKey.Kp1, KeyboardKey.Kp2, KeyboardKey.Kp3, KeyboardKey.Kp4, KeyboardKey.Kp5,
-        KeyboardKey.Kp6, KeyboardKey.Kp7, KeyboardKey.Kp8, KeyboardKey.Kp9,
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.I, Key.I),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.O, Key.O),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.X, Key.X),
+        (KeyboardKey.Kp0, Key.Keypad0),
+        (KeyboardKey.Kp1, Key.Keypad1),
+        (KeyboardKey.Kp2, Key.Keypad2),
+        (KeyboardKey.Kp3, Key.Keypad3),
+        (KeyboardKey.Kp4, Key.Keypad4),
+        (KeyboardKey.Kp5, Key.Keypad5),
+        (KeyboardKey.Kp6, Key.Keypad6),
+        (KeyboardKey.Kp7, Key.Keypad7),
+        (KeyboardKey.Kp8, Key.Keypad8),
+        (KeyboardKey.Kp9, Key.Keypad9),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.Equal, Key.Equal),
+        (KeyboardKey.Comma, Key.Comma),
+        (KeyboardKey.Period, Key.Period),
+        (KeyboardKey.Semicolon, Key.Semicolon),
     ];
 
     private readonly List<(bool Down, Vector2 Point)> _clicks = [];
@@ -85,7 +104,6 @@ internal sealed class InputMapper
 
     // Where the pointer was told to be last, null when off the window: a resting pointer queues nothing.
     private Vector2? _pointer;
-    private bool _pointerMoved;
 
     /// <summary>Reads every click through <see cref="MouseButtonHook"/> where it can be put in place; call once the window is open.</summary>
     public InputMapper()
@@ -128,15 +146,6 @@ internal sealed class InputMapper
                 toggle = true;
             }
 
-            if (RodOf(raylibKey) is { } rod && RodsController.RodScreenPoint(rod) is { } point)
-            {
-                // A digit is a click on its rod, so it takes its turn among the clicks; the real
-                // pointer is told again afterwards, so that what it rests on is hovered, not the rod.
-                InputSystem.QueuePointerDown(point);
-                InputSystem.QueuePointerUp(point);
-                _pointerMoved = true;
-            }
-
             if (KeyOf(raylibKey) is not { } key)
             {
                 continue;
@@ -172,13 +181,12 @@ internal sealed class InputMapper
     private void QueuePointerMove()
     {
         Vector2? at = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
-        if (at == _pointer && !_pointerMoved)
+        if (at == _pointer)
         {
             return;
         }
 
         _pointer = at;
-        _pointerMoved = false;
         if (at is { } p)
         {
             InputSystem.QueuePointerMove(p);
@@ -243,16 +251,5 @@ internal sealed class InputMapper
         }
 
         return null;
-    }
-
-    private static int? RodOf(KeyboardKey raylibKey)
-    {
-        var i = Array.IndexOf(RodDigits, raylibKey);
-        if (i < 0)
-        {
-            i = Array.IndexOf(KeypadDigits, raylibKey);
-        }
-
-        return i < 0 ? null : i;
     }
 }

@@ -6,8 +6,9 @@ namespace Twofold.Desktop.Rendering;
 /// <summary>
 /// A font rasterised at one size and packed into an atlas image, with its mipmaps and any further
 /// layers of the same layout (a halo). Rasterising touches no GL, so it runs on a worker thread while
-/// the window opens; only <see cref="Upload"/> needs the main thread. The mipmaps are made here too:
-/// a software GL's first mipmap build costs a noticeable part of a second.
+/// the window opens; only the upload needs the main thread, and it can be spread over frames
+/// (<see cref="UploadStep"/>). The mipmaps are made here too: a software GL's first mipmap build costs
+/// a noticeable part of a second.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly int _count;
     private readonly int _padding;
     private readonly List<Image> _layers = [];
+    private readonly List<TextureUpload> _uploads = [];
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private Image _image;
@@ -53,17 +55,26 @@ internal sealed unsafe class FontAtlas : IDisposable
             atlas._image = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, padding, 0);
             atlas._recs = recs;
 
+            // Drawing and measuring read only the glyphs' metrics and the atlas: their own pictures,
+            // as large as the atlas together, would be kept for nothing.
+            for (var i = 0; i < count; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+
             foreach (var layer in layers)
             {
                 atlas._layers.Add(layer(atlas._image));
             }
 
             Raylib.ImageMipmaps(ref atlas._image);
+            atlas._image = CoverageOnly(atlas._image);
             for (var i = 0; i < atlas._layers.Count; i++)
             {
                 var image = atlas._layers[i];
                 Raylib.ImageMipmaps(ref image);
-                atlas._layers[i] = image;
+                atlas._layers[i] = CoverageOnly(image);
             }
 
             return atlas;
@@ -75,26 +86,91 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>The advances of <paramref name="file"/>'s glyphs at <paramref name="size"/> pixels, without an atlas.</summary>
+    public static GlyphMetrics Measure(byte[] file, string name, int size, int[]? codepoints)
+    {
+        var count = codepoints?.Length ?? 95;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints?.Length ?? 0, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            throw new AssetException($"{name}: not a font raylib can read");
+        }
+
+        try
+        {
+            var advances = new (int, int)[count];
+            for (var i = 0; i < count; i++)
+            {
+                var g = glyphs[i];
+                advances[i] = (g.Value, g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width + g.OffsetX);
+            }
+
+            return new GlyphMetrics(advances, size);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, count);
+        }
+    }
+
     /// <summary>The glyphs and their atlas rectangles as a font without a texture, for measuring; valid until uploaded.</summary>
     public Font Glyphs => new() { BaseSize = _size, GlyphCount = _count, GlyphPadding = _padding, Recs = _recs, Glyphs = _glyphs };
 
     /// <summary>
-    /// Makes the textures (on the main thread, with a GL). The font returned owns the glyphs, the
+    /// Makes the textures at once (on the main thread, with a GL). The font returned owns the glyphs, the
     /// rectangles and the atlas texture; <paramref name="layers"/> are textures of the same layout, to be
     /// unloaded on their own. The atlas keeps nothing afterwards.
     /// </summary>
     public Font Upload(out Texture2D[] layers)
+    {
+        var all = long.MaxValue;
+        UploadStep(ref all);
+        return TakeFont(out layers);
+    }
+
+    /// <summary>Sends about <paramref name="budget"/> bytes more of the textures, less what it took; true once all are in the GL.</summary>
+    public bool UploadStep(ref long budget)
+    {
+        if (_uploads.Count == 0)
+        {
+            // The uploads own the images from here on.
+            _uploads.Add(new TextureUpload(_image));
+            _uploads.AddRange(_layers.Select(layer => new TextureUpload(layer)));
+            _image = default;
+            _layers.Clear();
+        }
+
+        foreach (var upload in _uploads)
+        {
+            if (!upload.Step(ref budget))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The font, once <see cref="UploadStep"/> has returned true; as <see cref="Upload"/> gives it.</summary>
+    public Font TakeFont(out Texture2D[] layers)
     {
         var font = new Font
         {
             BaseSize = _size,
             GlyphCount = _count,
             GlyphPadding = _padding,
-            Texture = LoadMipmapped(_image),
+            Texture = _uploads[0].Texture,
             Recs = _recs,
             Glyphs = _glyphs,
         };
-        layers = [.. _layers.Select(LoadMipmapped)];
+        layers = [.. _uploads.Skip(1).Select(u => u.Texture)];
+        _uploads.Clear();
         _glyphs = null;
         _recs = null;
         Dispose();
@@ -115,6 +191,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         _layers.Clear();
+        foreach (var upload in _uploads)
+        {
+            upload.Dispose();
+        }
+
+        _uploads.Clear();
         if (_glyphs != null)
         {
             Raylib.UnloadFontData(_glyphs, _count);
@@ -126,6 +208,28 @@ internal sealed unsafe class FontAtlas : IDisposable
             Raylib.MemFree(_recs);
             _recs = null;
         }
+    }
+
+    // The atlases' grey channel is white throughout: their alpha alone is kept, at half the bytes in
+    // memory and in the GL, and shown as white with that alpha (see TextureUpload).
+    private static Image CoverageOnly(Image image)
+    {
+        var pixels = 0L;
+        for (var level = 0; level < Math.Max(1, image.Mipmaps); level++)
+        {
+            pixels += (long)Math.Max(1, image.Width >> level) * Math.Max(1, image.Height >> level);
+        }
+
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        var source = (byte*)image.Data;
+        for (var i = 0L; i < pixels; i++)
+        {
+            coverage[i] = source[(2 * i) + 1];
+        }
+
+        var result = image with { Data = coverage, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.UnloadImage(image);
+        return result;
     }
 
     // A few at a time: all at once, every atlas's working images would be in memory together.
@@ -148,11 +252,4 @@ internal sealed unsafe class FontAtlas : IDisposable
             CancellationToken.None,
             TaskContinuationOptions.None,
             TaskScheduler.Default);
-
-    private static Texture2D LoadMipmapped(Image image)
-    {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-    }
 }

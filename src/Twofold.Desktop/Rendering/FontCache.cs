@@ -5,16 +5,25 @@ using Twofold.Platform.Storage;
 namespace Twofold.Desktop.Rendering;
 
 /// <summary>
-/// DejaVu Sans, regular and bold, rasterised once per size bucket: text of any pixel size is drawn
-/// from the smallest atlas at least that large (scaled down, mipmapped), so a popping dialog does not
-/// make a new atlas each frame and small text stays as crisp as large.
+/// DejaVu Sans, regular and bold, rasterised per size bucket: text of any pixel size is drawn from the
+/// smallest atlas at least that large (scaled down, mipmapped), so a popping dialog does not make a new
+/// atlas each frame and small text stays as crisp as large. Only the buckets that text asks for are
+/// made, with the next larger one, since text that grows goes on growing; they are rasterised on worker
+/// threads and sent to the GL a slice a frame (<see cref="Pump"/>). Until a bucket is in, its text is
+/// drawn from the nearest one that is, so no frame waits for an atlas but the very first.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128, 160];
 
-    /// <summary>The atlas whose advances every text is measured with: the largest, where raylib's rounding costs least.</summary>
+    /// <summary>The size whose advances every text is measured with: the largest, where raylib's rounding costs least.</summary>
     public static int MetricsPixels => Buckets[^1];
+
+    /// <summary>
+    /// Atlas bytes sent to the GL in one frame: a slice a software GL takes well under a millisecond
+    /// over, so that the largest atlas is in within a dozen frames.
+    /// </summary>
+    public const long UploadBytesPerFrame = 1L << 20;
 
     // Printable ASCII and Latin-1: every text the game writes, and names a player might see; and the
     // few signs its icon buttons wear (page arrows, undo, restart, a tick), which both fonts carry.
@@ -29,29 +38,15 @@ internal sealed class FontCache : IDisposable
     // DejaVu Sans is under a megabyte; a font file is read whole into memory.
     private const long MaxFontBytes = 64L * 1024 * 1024;
 
-    private readonly Font?[] _regular = new Font?[Buckets.Length];
-    private readonly Font?[] _bold = new Font?[Buckets.Length];
-    private readonly Task<FontAtlas>?[] _regularWork = new Task<FontAtlas>?[Buckets.Length];
-    private readonly Task<FontAtlas>?[] _boldWork = new Task<FontAtlas>?[Buckets.Length];
-    private GlyphMetrics? _regularMetrics;
-    private GlyphMetrics? _boldMetrics;
+    private readonly Face _regular;
+    private readonly Face _bold;
 
-    /// <summary>Starts rasterising every bucket on worker threads; no GL is needed until text is drawn.</summary>
+    /// <summary>Reads both faces and starts measuring them on worker threads; no atlas is made until text asks for one.</summary>
     public FontCache(string folder)
     {
         CheckFiles(folder);
-        var regular = Read(Path.Combine(folder, RegularFile));
-        var bold = Read(Path.Combine(folder, BoldFile));
-
-        // Rasterising the sixteen atlases takes a good part of a second: on the main thread it would
-        // hold up the first frame, and made on first use it would land in the frame a dialog opens in.
-        // Made meanwhile, a first use only uploads a finished atlas.
-        for (var i = 0; i < Buckets.Length; i++)
-        {
-            var size = Buckets[i];
-            _regularWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(regular, RegularFile, size, Codepoints, Padding));
-            _boldWork[i] = FontAtlas.Start(() => FontAtlas.Rasterise(bold, BoldFile, size, Codepoints, Padding));
-        }
+        _regular = new Face(Read(Path.Combine(folder, RegularFile)), RegularFile);
+        _bold = new Face(Read(Path.Combine(folder, BoldFile)), BoldFile);
     }
 
     /// <summary>
@@ -79,67 +74,70 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>Pixel height of the atlas that draws text <paramref name="pixels"/> high: the smallest at least that large.</summary>
+    /// <summary>Pixel height of the atlas that draws text <paramref name="pixels"/> high once it is in: the smallest at least that large.</summary>
     public static int BucketFor(float pixels) => Buckets[BucketIndex(pixels)];
 
-    /// <summary>The advances every text is laid out and drawn with, whatever atlas draws it; the first use waits for the largest atlas.</summary>
-    public GlyphMetrics Metrics(bool bold)
+    /// <summary>The advances every text is laid out and drawn with, whatever atlas draws it; the first use waits for them.</summary>
+    public GlyphMetrics Metrics(bool bold) => (bold ? _bold : _regular).Metrics;
+
+    /// <summary>Starts making the atlas for text of this size, if it is not under way; for text about to be drawn.</summary>
+    public void Want(bool bold, float pixels)
     {
-        if ((bold ? _boldMetrics : _regularMetrics) is { } known)
-        {
-            return known;
-        }
-
-        // Measured from the glyphs alone: the largest atlas need not be uploaded for it.
-        var i = BucketIndex(MetricsPixels);
-        var glyphs = (bold ? _bold : _regular)[i] ?? (bold ? _boldWork : _regularWork)[i]!.GetAwaiter().GetResult().Glyphs;
-        var metrics = GlyphMetrics.Of(glyphs);
-        if (bold)
-        {
-            _boldMetrics = metrics;
-        }
-        else
-        {
-            _regularMetrics = metrics;
-        }
-
-        return metrics;
+        var face = bold ? _bold : _regular;
+        var i = BucketIndex(pixels);
+        face.Start(i);
+        face.Start(Math.Min(i + 1, Buckets.Length - 1));
     }
 
-    /// <summary>The atlas to draw text of <paramref name="pixels"/> height with; the first use of a bucket waits for it and uploads it.</summary>
+    /// <summary>
+    /// The atlas to draw text of <paramref name="pixels"/> height with: its own bucket once that is in,
+    /// until then the nearest that is (a larger one first: scaled down reads better than scaled up).
+    /// Only when no atlas of the face is in yet does this wait, for its own.
+    /// </summary>
     public Font Get(bool bold, float pixels)
     {
+        var face = bold ? _bold : _regular;
         var i = BucketIndex(pixels);
-        var fonts = bold ? _bold : _regular;
-        if (fonts[i] is { } font)
+        if (face.Fonts[i] is { } font)
         {
             return font;
         }
 
-        var work = bold ? _boldWork : _regularWork;
-        var uploaded = work[i]!.GetAwaiter().GetResult().Upload(out _);
-        work[i] = null;
-        fonts[i] = uploaded;
-        return uploaded;
+        Want(bold, pixels);
+        for (var d = 1; d < Buckets.Length; d++)
+        {
+            if (i + d < Buckets.Length && face.Fonts[i + d] is { } larger)
+            {
+                return larger;
+            }
+
+            if (i - d >= 0 && face.Fonts[i - d] is { } smaller)
+            {
+                return smaller;
+            }
+        }
+
+        return face.Finish(i);
+    }
+
+    /// <summary>
+    /// Once a frame: sends up to <see cref="UploadBytesPerFrame"/> of the atlases that have been
+    /// rasterised to the GL, smallest first (the sizes most text is drawn at).
+    /// </summary>
+    public void Pump()
+    {
+        var budget = UploadBytesPerFrame;
+        for (var i = 0; i < Buckets.Length && budget > 0; i++)
+        {
+            _bold.Advance(i, ref budget);
+            _regular.Advance(i, ref budget);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var font in _regular.Concat(_bold))
-        {
-            if (font is { } f)
-            {
-                Raylib.UnloadFont(f);
-            }
-        }
-
-        foreach (var work in _regularWork.Concat(_boldWork))
-        {
-            if (work is not null)
-            {
-                FontAtlas.DisposeWhenDone(work);
-            }
-        }
+        _regular.Dispose();
+        _bold.Dispose();
     }
 
     private static int BucketIndex(float pixels)
@@ -159,5 +157,81 @@ internal sealed class FontCache : IDisposable
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
+    }
+
+    /// <summary>One face's atlases, each on its way from a worker to the GL.</summary>
+    private sealed class Face(byte[] file, string name) : IDisposable
+    {
+        private readonly Task<GlyphMetrics> _metrics = Task.Run(() => FontAtlas.Measure(file, name, MetricsPixels, Codepoints));
+        private readonly Task<FontAtlas>?[] _work = new Task<FontAtlas>?[Buckets.Length];
+        private readonly FontAtlas?[] _uploading = new FontAtlas?[Buckets.Length];
+
+        public Font?[] Fonts { get; } = new Font?[Buckets.Length];
+
+        public GlyphMetrics Metrics => _metrics.GetAwaiter().GetResult();
+
+        public void Start(int i)
+        {
+            if (Fonts[i] is null && _work[i] is null && _uploading[i] is null)
+            {
+                var size = Buckets[i];
+                _work[i] = FontAtlas.Start(() => FontAtlas.Rasterise(file, name, size, Codepoints, Padding));
+            }
+        }
+
+        /// <summary>Moves bucket <paramref name="i"/> on: from its worker to the GL, a slice of <paramref name="budget"/> at a time.</summary>
+        public void Advance(int i, ref long budget)
+        {
+            if (_work[i] is { IsCompletedSuccessfully: true } done)
+            {
+                _uploading[i] = done.Result;
+                _work[i] = null;
+            }
+
+            if (_uploading[i] is { } atlas && atlas.UploadStep(ref budget))
+            {
+                Fonts[i] = atlas.TakeFont(out _);
+                _uploading[i] = null;
+            }
+        }
+
+        /// <summary>Waits for bucket <paramref name="i"/> and sends all of it now; a fault in making it is thrown here.</summary>
+        public Font Finish(int i)
+        {
+            Start(i);
+            if (_work[i] is { } work)
+            {
+                _uploading[i] = work.GetAwaiter().GetResult();
+                _work[i] = null;
+            }
+
+            var all = long.MaxValue;
+            Advance(i, ref all);
+            return Fonts[i]!.Value;
+        }
+
+        public void Dispose()
+        {
+            foreach (var font in Fonts)
+            {
+                if (font is { } f)
+                {
+                    Raylib.UnloadFont(f);
+                }
+            }
+
+            foreach (var atlas in _uploading)
+            {
+                atlas?.Dispose();
+            }
+
+            foreach (var work in _work)
+            {
+                if (work is not null)
+                {
+                    FontAtlas.DisposeWhenDone(work);
+                }
+            }
+        }
     }
 }

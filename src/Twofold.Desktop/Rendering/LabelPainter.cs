@@ -52,23 +52,28 @@ internal sealed class LabelPainter : IDisposable
             atlas => LabelHalo.Bake(atlas, AtlasSize, DarkOutlineAlpha, drop: true)));
     }
 
-    /// <summary>The label font; the first use waits for its atlas and uploads it.</summary>
+    /// <summary>The label font; a use before <see cref="Pump"/> has sent it all waits for its atlas and sends the rest at once.</summary>
     public Font Font
     {
         get
         {
-            if (_rasterising is { } pending)
+            if (_rasterising is not null)
             {
-                var atlas = pending.GetAwaiter().GetResult();
-                _rasterising = null;
-                _font = atlas.Upload(out var layers);
-                _outlinePadding = _font.GlyphPadding;
-                _font.GlyphPadding = TextPadding;
-                _lightOutline = layers[0];
-                _darkOutline = layers[1];
+                var all = long.MaxValue;
+                Advance(ref all, wait: true);
             }
 
             return _font;
+        }
+    }
+
+    /// <summary>Once a frame: sends a slice of the atlas to the GL once it is rasterised, so no frame pays for all of it.</summary>
+    public void Pump()
+    {
+        if (_rasterising is { IsCompletedSuccessfully: true })
+        {
+            var budget = FontCache.UploadBytesPerFrame;
+            Advance(ref budget, wait: false);
         }
     }
 
@@ -122,11 +127,36 @@ internal sealed class LabelPainter : IDisposable
         Raylib.DrawTextEx(font, text, origin, pixels, spacing, color);
     }
 
+    private void Advance(ref long budget, bool wait)
+    {
+        var atlas = wait ? _rasterising!.GetAwaiter().GetResult() : _rasterising!.Result;
+        if (!atlas.UploadStep(ref budget))
+        {
+            return;
+        }
+
+        _rasterising = null;
+        _font = atlas.TakeFont(out var layers);
+        _outlinePadding = _font.GlyphPadding;
+        _font.GlyphPadding = TextPadding;
+        _lightOutline = layers[0];
+        _darkOutline = layers[1];
+    }
+
     public void Dispose()
     {
         if (_rasterising is { } pending)
         {
-            FontAtlas.DisposeWhenDone(pending);
+            // Begun sending, the atlas holds a GL texture, which only this thread may free.
+            if (pending.IsCompletedSuccessfully)
+            {
+                pending.Result.Dispose();
+            }
+            else
+            {
+                FontAtlas.DisposeWhenDone(pending);
+            }
+
             _rasterising = null;
             return;
         }

@@ -60,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera is null ? default : ToRaylib(camera);
         var factor = width * Supersample <= MaxTargetSide && height * Supersample <= MaxTargetSide ? Supersample : 1f;
         Clock?.Begin();
+        _labels.Pump();
         if (camera is not null && factor > 1)
         {
             // Only the world goes through the large target: the background is smooth already, and

@@ -5,8 +5,10 @@ using Twofold.Platform.UI;
 namespace Twofold.Desktop.Rendering;
 
 /// <summary>
-/// An off-screen picture of one fading UI branch: its graphics are drawn into it at their own alpha,
-/// and the picture is then blended onto the window once with the branch's alpha.
+/// An off-screen picture of one fading UI branch, the size of what the branch covers: its graphics are
+/// drawn into it at their own alpha, and the picture is then blended onto the window once with the
+/// branch's alpha. A window-sized picture cleared and blended every frame for one small faded button
+/// cost a software GL as much as the rest of the UI.
 /// </summary>
 internal sealed class UiLayerTarget : IDisposable
 {
@@ -15,41 +17,54 @@ internal sealed class UiLayerTarget : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // The picture grows in these steps, so a branch that moves or scales does not make a new one each frame.
+    private const int SizeStep = 64;
+
     private RenderTexture2D? _texture;
-    private float _left;
-    private float _top;
-    private float _right;
-    private float _bottom;
+    private int _left;
+    private int _top;
+    private int _width;
+    private int _height;
 
     /// <summary>Whether drawing goes into the picture now.</summary>
     public bool IsOpen { get; private set; }
 
-    /// <summary>Starts a picture the size of the window; what is drawn next goes into it.</summary>
-    public void Begin(int width, int height)
+    /// <summary>Where the picture's top-left corner lies in the window: what is drawn into it is moved by this much.</summary>
+    public Vector2 Origin => new(_left, _top);
+
+    /// <summary>
+    /// Starts a picture of <paramref name="area"/> (window pixels, clipped to the window); what is
+    /// drawn next, in window pixels, goes into it. False, and nothing started, when the area is empty.
+    /// </summary>
+    public bool Begin(UiRect area, int windowWidth, int windowHeight)
     {
-        var texture = Texture(width, height);
+        // A pixel more each way for the edge a shape's smoothing draws past its rectangle.
+        var left = Math.Clamp((int)MathF.Floor(area.X) - 1, 0, windowWidth);
+        var top = Math.Clamp((int)MathF.Floor(area.Y) - 1, 0, windowHeight);
+        var right = Math.Clamp((int)MathF.Ceiling(area.Right) + 1, 0, windowWidth);
+        var bottom = Math.Clamp((int)MathF.Ceiling(area.Bottom) + 1, 0, windowHeight);
+        if (right <= left || bottom <= top)
+        {
+            return false;
+        }
+
+        (_left, _top, _width, _height) = (left, top, right - left, bottom - top);
+        var texture = Texture(_width, _height);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(-_left, -_top, 0f);
 
         // Colour blends as usual, but coverage adds up as a picture's alpha should: the picture then
         // holds colour already weighted by coverage, to be blended once as premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        (_left, _top, _right, _bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         IsOpen = true;
+        return true;
     }
 
-    /// <summary>Widens the part of the window the picture has to cover by <paramref name="rect"/>, in window pixels.</summary>
-    public void Cover(UiRect rect)
-    {
-        _left = MathF.Min(_left, rect.X);
-        _top = MathF.Min(_top, rect.Y);
-        _right = MathF.Max(_right, rect.Right);
-        _bottom = MathF.Max(_bottom, rect.Bottom);
-    }
-
-    /// <summary>Ends the picture and blends the part of it that was drawn onto the window with <paramref name="alpha"/>.</summary>
+    /// <summary>Ends the picture and blends it onto the window with <paramref name="alpha"/>.</summary>
     public void End(float alpha)
     {
         if (!IsOpen || _texture is not { } texture)
@@ -59,25 +74,17 @@ internal sealed class UiLayerTarget : IDisposable
 
         IsOpen = false;
         Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
         Raylib.EndTextureMode();
-        var w = texture.Texture.Width;
-        var h = texture.Texture.Height;
-        var left = Math.Clamp(MathF.Floor(_left), 0f, w);
-        var top = Math.Clamp(MathF.Floor(_top), 0f, h);
-        var right = Math.Clamp(MathF.Ceiling(_right), 0f, w);
-        var bottom = Math.Clamp(MathF.Ceiling(_bottom), 0f, h);
-        if (right <= left || bottom <= top)
-        {
-            return;
-        }
 
-        // Premultiplied, the alpha scales all four channels; render textures are stored bottom-up.
+        // Premultiplied, the alpha scales all four channels; render textures are stored bottom-up, so
+        // the picture's top rows are the texture's last.
         var a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(
             texture.Texture,
-            new Rectangle(left, h - bottom, right - left, -(bottom - top)),
-            new Rectangle(left, top, right - left, bottom - top),
+            new Rectangle(0, texture.Texture.Height - _height, _width, -_height),
+            new Rectangle(_left, _top, _width, _height),
             Vector2.Zero,
             0f,
             new Raylib_cs.Color(a, a, a, a));
@@ -95,14 +102,18 @@ internal sealed class UiLayerTarget : IDisposable
 
     private RenderTexture2D Texture(int width, int height)
     {
-        if (_texture is { } existing && existing.Texture.Width == width && existing.Texture.Height == height)
+        if (_texture is { } existing && existing.Texture.Width >= width && existing.Texture.Height >= height)
         {
             return existing;
         }
 
+        var w = Math.Max(width, _texture?.Texture.Width ?? 0);
+        var h = Math.Max(height, _texture?.Texture.Height ?? 0);
         Dispose();
-        var texture = Raylib.LoadRenderTexture(width, height);
+        var texture = Raylib.LoadRenderTexture(RoundUp(w), RoundUp(h));
         _texture = texture;
         return texture;
     }
+
+    private static int RoundUp(int pixels) => (pixels + SizeStep - 1) / SizeStep * SizeStep;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Twofold.Platform;
 using Twofold.Platform.UI;
@@ -20,12 +21,30 @@ internal sealed class UiPainter : IDisposable
     private readonly FontCache _fonts;
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly UiLayerTarget _layer = new();
+    private readonly List<CanvasGroup?> _fades = [];
+
+    // While measuring, the drawing calls only gather what they would cover.
+    private bool _measuring;
+    private UiRect _covered;
+    private int _shapes;
+
+    // A faded branch of one graphic has it drawn straight onto the window at this share of its alpha.
+    private float _fold = 1f;
     private int _purgeAt = 64;
+    private bool _primed;
 
     public UiPainter(string fontFolder) => _fonts = new FontCache(fontFolder);
 
     public void Draw()
     {
+        if (!_primed)
+        {
+            // The first frame waits for its atlases: all of them at once, not one after another.
+            _primed = true;
+            WantFonts();
+        }
+
+        _fonts.Pump();
         foreach (var canvas in UiWorld.Canvases)
         {
             if (!canvas.IsActiveAndEnabled)
@@ -36,38 +55,32 @@ internal sealed class UiPainter : IDisposable
             // A fading branch's graphics come one after another in hierarchy order, so each run of
             // graphics with the same fade layer is one picture.
             var graphics = canvas.Graphics;
-            CanvasGroup? layer = null;
-            for (var i = 0; i < graphics.Count; i++)
+            _fades.Clear();
+            foreach (var graphic in graphics)
             {
-                var graphic = graphics[i];
-                var fade = graphic.FadeLayer;
-                if (!ReferenceEquals(fade, layer))
-                {
-                    EndLayer(layer);
-                    layer = fade;
-                    if (layer is { Alpha: > 0f })
-                    {
-                        _layer.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    }
-                }
-
-                if (layer is { Alpha: <= 0f })
-                {
-                    continue;
-                }
-
-                switch (graphic)
-                {
-                    case Image image:
-                        DrawImage(image);
-                        break;
-                    case Text text:
-                        DrawText(text);
-                        break;
-                }
+                _fades.Add(graphic.FadeLayer);
             }
 
-            EndLayer(layer);
+            for (var i = 0; i < graphics.Count;)
+            {
+                var layer = _fades[i];
+                var end = i + 1;
+                while (end < graphics.Count && ReferenceEquals(_fades[end], layer))
+                {
+                    end++;
+                }
+
+                if (layer is null)
+                {
+                    DrawRun(graphics, i, end);
+                }
+                else if (layer.Alpha > 0f)
+                {
+                    DrawFaded(graphics, i, end, layer.Alpha);
+                }
+
+                i = end;
+            }
         }
 
         if (_layouts.Count > _purgeAt)
@@ -82,19 +95,81 @@ internal sealed class UiPainter : IDisposable
         _fonts.Dispose();
     }
 
+    private void WantFonts()
+    {
+        foreach (var canvas in UiWorld.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            foreach (var graphic in canvas.Graphics)
+            {
+                if (graphic is Text { DisplayText.Length: > 0 } text)
+                {
+                    _fonts.Want(text.Bold, text.FontSize * MathF.Abs(text.GetScreenScale().Y));
+                }
+            }
+        }
+    }
+
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private void EndLayer(CanvasGroup? layer)
+    private void DrawRun(UiList<Graphic> graphics, int from, int to)
     {
-        if (layer is not null && _layer.IsOpen)
+        for (var i = from; i < to; i++)
         {
-            _layer.End(layer.Alpha);
+            switch (graphics[i])
+            {
+                case Image image:
+                    DrawImage(image);
+                    break;
+                case Text text:
+                    DrawText(text);
+                    break;
+            }
         }
+    }
+
+    // What the branch covers is measured first: one shape takes the branch's alpha into its colour,
+    // since nothing of its own can show through it; more are drawn into a picture of just that area.
+    private void DrawFaded(UiList<Graphic> graphics, int from, int to, float alpha)
+    {
+        _measuring = true;
+        _covered = default;
+        _shapes = 0;
+        DrawRun(graphics, from, to);
+        _measuring = false;
+        if (_shapes == 0)
+        {
+            return;
+        }
+
+        if (_shapes == 1)
+        {
+            _fold = alpha;
+            DrawRun(graphics, from, to);
+            _fold = 1f;
+            return;
+        }
+
+        if (_layer.Begin(_covered, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            DrawRun(graphics, from, to);
+            _layer.End(alpha);
+        }
+    }
+
+    private Raylib_cs.Color Folded(Platform.Rendering.Color color)
+    {
+        var c = color.ToRaylib();
+        return _fold >= 1f ? c : c with { A = (byte)MathF.Round(c.A * _fold) };
     }
 
     private void DrawImage(Image image)
     {
-        var color = image.LayerColor.ToRaylib();
+        var color = Folded(image.LayerColor);
         if (color.A == 0 || image.FillAmount <= 0f)
         {
             return;
@@ -103,18 +178,20 @@ internal sealed class UiPainter : IDisposable
         if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 0.9999f)
         {
             var whole = image.GetScreenRect();
-            Cover(whole);
+            if (Cover(whole))
+            {
+                return;
+            }
+
             DrawPie(whole, image.FillAmount, color);
             return;
         }
 
         var r = image.GetFilledScreenRect();
-        if (r.Width <= 0f || r.Height <= 0f)
+        if (r.Width <= 0f || r.Height <= 0f || Cover(r))
         {
             return;
         }
-
-        Cover(r);
 
         var radius = image.GetScreenCornerRadius(r);
         if (radius <= 0f)
@@ -131,7 +208,7 @@ internal sealed class UiPainter : IDisposable
 
     // Clockwise from twelve o'clock over the whole rectangle: a sector large enough to cover its
     // corners, clipped to it.
-    private static void DrawPie(UiRect r, float fill, Raylib_cs.Color color)
+    private void DrawPie(UiRect r, float fill, Raylib_cs.Color color)
     {
         if (r.Width < 1f || r.Height < 1f)
         {
@@ -139,7 +216,10 @@ internal sealed class UiPainter : IDisposable
         }
 
         var radius = MathF.Sqrt((r.Width * r.Width) + (r.Height * r.Height)) * 0.5f;
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+        // The scissor box is in the pixels of what is drawn into, which a picture has moved.
+        var origin = _layer.IsOpen ? _layer.Origin : Vector2.Zero;
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X - origin.X), (int)MathF.Floor(r.Y - origin.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
         // With y down, raylib's angles turn clockwise on screen; -90 is twelve o'clock.
         Raylib.DrawCircleSector(r.Center, radius, -90f, -90f + (360f * fill), Math.Max(4, (int)(64 * fill)), color);
@@ -161,7 +241,7 @@ internal sealed class UiPainter : IDisposable
         }
 
         var box = text.GetScreenRect();
-        var font = _fonts.Get(text.Bold, pixels);
+        var font = _measuring ? default : _fonts.Get(text.Bold, pixels);
         var metrics = _fonts.Metrics(text.Bold);
         var wrapEms = text.Wrap && box.Width > 0f ? box.Width / pixels : float.PositiveInfinity;
         if (!_layouts.TryGetValue(text, out var layout))
@@ -177,6 +257,7 @@ internal sealed class UiPainter : IDisposable
         }
 
         var pieces = layout.Pieces;
+        var counted = false;
         for (var i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
@@ -185,7 +266,7 @@ internal sealed class UiPainter : IDisposable
                 continue;
             }
 
-            var color = text.GetRunLayerColor(runs[piece.Run]).ToRaylib();
+            var color = Folded(text.GetRunLayerColor(runs[piece.Run]));
             if (color.A == 0)
             {
                 continue;
@@ -193,8 +274,15 @@ internal sealed class UiPainter : IDisposable
 
             // Glyph by glyph on the layout's own advances, not the atlas's rounded ones.
             var at = layout.Place(piece, box, pixels, text.Alignment);
-            // An em of slack for glyphs that reach past their advance.
-            Cover(new UiRect(at.X, at.Y, (piece.WordWidth + 1f) * pixels, TextLayout.LineHeight * pixels));
+
+            // An em of slack for glyphs that reach past their advance. A text is one shape, however
+            // many pieces: its glyphs do not overlap.
+            if (Cover(new UiRect(at.X, at.Y, (piece.WordWidth + 1f) * pixels, TextLayout.LineHeight * pixels), newShape: !counted))
+            {
+                counted = true;
+                continue;
+            }
+
             foreach (var rune in piece.Text.EnumerateRunes())
             {
                 if (rune.Value is not (' ' or '\t'))
@@ -207,12 +295,28 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    private void Cover(UiRect r)
+    /// <summary>While measuring: widens the area covered by <paramref name="r"/> and returns true, so nothing is drawn.</summary>
+    private bool Cover(UiRect r, bool newShape = true)
     {
-        if (_layer.IsOpen)
+        if (!_measuring)
         {
-            _layer.Cover(r);
+            return false;
         }
+
+        _covered = _shapes == 0 ? r : Union(_covered, r);
+        if (newShape)
+        {
+            _shapes++;
+        }
+
+        return true;
+    }
+
+    private static UiRect Union(UiRect a, UiRect b)
+    {
+        var left = MathF.Min(a.X, b.X);
+        var top = MathF.Min(a.Y, b.Y);
+        return new UiRect(left, top, MathF.Max(a.Right, b.Right) - left, MathF.Max(a.Bottom, b.Bottom) - top);
     }
 
     // Texts of dialogs that were closed leave their layouts behind; they go once the table has grown.

@@ -27,7 +27,7 @@ public sealed class AutoPlayer : Component
     public const int STATE_CAP = 250_000;
 
     private readonly List<(int source, int target)> _plan = [];
-    private List<int>[] _expected = [];
+    private BoardState _expected = new([]);
     private int _next;
     private float _wait = TAP_PAUSE;
     private int _framesSinceTap;
@@ -48,9 +48,6 @@ public sealed class AutoPlayer : Component
         DevLog.Info("autoplay on");
         return obj.AddComponent<AutoPlayer>();
     }
-
-    /// <summary>The board as the solver reads it: each live rod's values bottom first, indexed by rod ID.</summary>
-    public static List<int>[] ReadBoard() => BoardState.Capture().ToLists();
 
     protected override void Update()
     {
@@ -86,12 +83,10 @@ public sealed class AutoPlayer : Component
         TapNextMove();
     }
 
-    private static List<int>[] Copy(List<int>[] board) => [.. board.Select(r => new List<int>(r))];
-
     private void TapNextMove()
     {
         var board = BoardState.Capture();
-        if ((_next >= _plan.Count || !board.Matches(_expected)) && !Plan(board))
+        if ((_next >= _plan.Count || !board.SameRods(_expected)) && !Plan(board))
         {
             return;
         }
@@ -129,7 +124,7 @@ public sealed class AutoPlayer : Component
         _wait = TAP_PAUSE;
         if (tapped == target && selected is not null)
         {
-            LevelSolver.ApplyMove(_expected, source, target);
+            _expected = _expected.Play(source, target);
             _next++;
         }
     }
@@ -161,7 +156,7 @@ public sealed class AutoPlayer : Component
         _request = null;
         _plan.Clear();
         _next = 0;
-        _expected = board.ToLists();
+        _expected = board;
         PlanCount++;
         if (answer is null)
         {
@@ -193,20 +188,21 @@ public sealed class AutoPlayer : Component
     }
 
     // The first legal move that merges the most, so an endless board keeps shrinking where it can.
-    private static (int source, int target)? GreedyMove(List<int>[] board)
+    private static (int source, int target)? GreedyMove(BoardState board)
     {
         (int, int)? best = null;
         var bestMerges = -1;
-        for (var s = 0; s < board.Length; s++)
+        var n = board.Rods.Count;
+        for (var s = 0; s < n; s++)
         {
-            for (var t = 0; t < board.Length; t++)
+            for (var t = 0; t < n; t++)
             {
-                if (!LevelSolver.CanMove(board, s, t) || (board[t].Count == 0 && board[s].Count == 1))
+                if (!board.CanMove(s, t) || (board.Rods[t].Count == 0 && board.Rods[s].Count == 1))
                 {
                     continue;
                 }
 
-                var merges = LevelSolver.ApplyMove(Copy(board), s, t);
+                board.Play(s, t, out var merges);
                 if (merges > bestMerges)
                 {
                     bestMerges = merges;

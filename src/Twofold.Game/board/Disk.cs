@@ -86,7 +86,7 @@ public class Disk : Component
         }
 
         _origPos = Transform.LocalPosition;
-        _shape?.SetColorOverride(Material.BaseColorProperty, GameplayScheduleSO.Load().GetColorWithDepth(depth));
+        _shape?.SetColorOverride(Material.BaseColorProperty, DiskColors.For(value, depth));
     }
 
     /// <summary>
@@ -141,7 +141,7 @@ public class Disk : Component
     public void ShowMergeEffect()
     {
         var schedule = GameplayScheduleSO.Load();
-        schedule.diskEffect?.ShowMergeEffect(Transform.Parent, Transform.Position, schedule.GetColorWithDepth(depth + 1));
+        schedule.diskEffect?.ShowMergeEffect(Transform.Parent, Transform.Position, DiskColors.For(value * 2, depth + 1));
     }
 
     public void OnMerge(float time)

@@ -94,9 +94,10 @@ public sealed class MoveHistory : Component
 
     /// <summary>
     /// Takes over a level's moves from a saved game: the boards before each kept move, as the rules
-    /// make them from the level's start, and the undone moves, the next to redo first.
+    /// make them from the level's start, and the undone moves, the next to redo first; in Arcade,
+    /// which keeps no boards, only the count of <paramref name="moves"/>.
     /// </summary>
-    public void Resume(IReadOnlyList<(BoardState Before, MoveStep Step)> kept, IEnumerable<MoveStep> undone)
+    public void Resume(IReadOnlyList<(BoardState Before, MoveStep Step)> kept, IEnumerable<MoveStep> undone, int moves)
     {
         _kept.Clear();
         _undone.Clear();
@@ -106,7 +107,7 @@ public sealed class MoveHistory : Component
         }
 
         _undone.AddRange(undone.Reverse());
-        MovesMade = _kept.Count;
+        MovesMade = Math.Max(moves, _kept.Count);
     }
 
     protected override void OnEnable()

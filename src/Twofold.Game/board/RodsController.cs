@@ -3,6 +3,7 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
+using Twofold.Resume;
 using Twofold.Rules;
 
 namespace Twofold.Board;
@@ -88,7 +89,13 @@ public class RodsController : Component
             var rod = Templates.Instantiate(BoardRules.ROD_TEMPLATE).GetComponent<Rod>()!;
             data.rodList.Add(rod);
             var id = firstId + i;
-            if (arcade)
+            if (GameResume.SpawnFor(id) is { } resumed)
+            {
+                // A resumed board, as a level's first rods are made: with no selection left over.
+                Rod.ClearSelection();
+                rod.Init(id, new RodDataSO { diskValues = resumed });
+            }
+            else if (arcade)
             {
                 rod.Init(id, data.allLevelsData[0].rodDataSOs[i]);
             }

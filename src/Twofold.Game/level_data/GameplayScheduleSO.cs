@@ -62,6 +62,9 @@ public sealed class GameplayScheduleSO : IValidatedAsset
         return _instance;
     }
 
+    /// <summary>How many colours <see cref="GetColorWithDepth"/> chooses from.</summary>
+    public int DepthColorCount => colorDepths?.Length ?? 0;
+
     public Color GetColorWithDepth(int depth)
     {
         var colors = colorDepths ?? [];

@@ -20,14 +20,30 @@ namespace Twofold.Preferences;
 /// <param name="ReduceMotion">No camera shake or lift, no bursts or flashes, fades instead of punches.</param>
 /// <param name="ShowRodKeys">Each rod's digit key drawn under it.</param>
 /// <param name="ShowMoveTimer">A clock of the level's play in Puzzle, off unless asked for.</param>
+/// <param name="Language">A language code of the catalogue, or empty for the system's language.</param>
+/// <param name="Theme">The colours of the sky, board, band, dialogs and text.</param>
+/// <param name="DiskPalette">How the disks are coloured.</param>
+/// <param name="TextSize">The band's, the dialogs' and the disk numbers' text in percent, <see cref="MinTextSize"/> to <see cref="MaxTextSize"/>.</param>
+/// <param name="BoardKeys">The board's keys as remapped; null while they are the defaults (read it through <see cref="KeyMap"/>).</param>
 public sealed record GameSettings(
     int EffectsVolume = GameSettings.DefaultVolume,
     bool Muted = false,
     AnimationSpeed AnimationSpeed = AnimationSpeed.Normal,
     bool ReduceMotion = false,
     bool ShowRodKeys = false,
-    bool ShowMoveTimer = false)
+    bool ShowMoveTimer = false,
+    string Language = "",
+    Theme Theme = Theme.Light,
+    DiskPalette DiskPalette = DiskPalette.Depth,
+    int TextSize = GameSettings.MinTextSize,
+    BoardKeyMap? BoardKeys = null)
 {
+    public const int MinTextSize = 100;
+    public const int MaxTextSize = 200;
+
+    /// <summary>What a text size step in Settings moves.</summary>
+    public const int TextSizeStep = 25;
+
     public const int MinVolume = 0;
     public const int MaxVolume = 100;
 
@@ -43,6 +59,10 @@ public sealed record GameSettings(
     [JsonIgnore]
     public float EffectsGain => Muted ? 0f : EffectsVolume / (float)MaxVolume;
 
+    /// <summary>The board's keys in force.</summary>
+    [JsonIgnore]
+    public BoardKeyMap KeyMap => BoardKeys ?? BoardKeyMap.Defaults;
+
     /// <summary>Null when <paramref name="s"/> is usable as it stands, else why it is not.</summary>
     public static string? Check(GameSettings s)
     {
@@ -57,6 +77,26 @@ public sealed record GameSettings(
             return $"animation speed {(int)s.AnimationSpeed} is not one of the choices";
         }
 
-        return null;
+        if (s.Language is null || (s.Language.Length > 0 && !Tr.Languages.Contains(s.Language)))
+        {
+            return $"language \"{s.Language}\" is not one of {string.Join(", ", Tr.Languages)}";
+        }
+
+        if (!Enum.IsDefined(s.Theme))
+        {
+            return $"theme {(int)s.Theme} is not one of the choices";
+        }
+
+        if (!Enum.IsDefined(s.DiskPalette))
+        {
+            return $"disk palette {(int)s.DiskPalette} is not one of the choices";
+        }
+
+        if (s.TextSize is < MinTextSize or > MaxTextSize)
+        {
+            return $"text size {s.TextSize} is outside {MinTextSize}..{MaxTextSize}";
+        }
+
+        return s.BoardKeys?.Check();
     }
 }

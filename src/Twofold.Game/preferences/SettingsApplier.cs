@@ -1,4 +1,6 @@
 using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.UI;
 
 namespace Twofold.Preferences;
 
@@ -18,5 +20,11 @@ public sealed class SettingsApplier : Component
 
     protected override void OnDisable() => PlayerSettings.Changed.Remove(_apply);
 
-    private static void Apply(GameSettings settings) => GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
+    private static void Apply(GameSettings settings)
+    {
+        GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
+        Tr.Use(LanguageChoice.Resolve(settings));
+        var theme = ThemeColors.For(settings.Theme);
+        Sky.Set(theme.SkyTop, theme.SkyBottom, theme.SkyGlow);
+    }
 }

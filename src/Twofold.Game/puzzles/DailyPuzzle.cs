@@ -31,7 +31,10 @@ public static class DailyPuzzle
     ];
 
     /// <summary>The local date of the player's day.</summary>
+    // The one place the game reads the wall clock: a calendar day, not game time.
+#pragma warning disable RS0030
     public static DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+#pragma warning restore RS0030
 
     /// <summary>The shape of the day's board: how many disks, how many moves at the fewest.</summary>
     public static LevelShape ShapeOf(DateOnly date) => Week[((int)date.DayOfWeek + 6) % 7];

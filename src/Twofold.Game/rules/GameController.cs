@@ -4,6 +4,7 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Resume;
 using Twofold.Services;
 
 namespace Twofold.Rules;
@@ -60,6 +61,9 @@ public class GameController : Component
         }
 
         levelData = levelGenerator.GetLevel(level);
+
+        // A game left unfinished in this mode is built in place of the level's own board.
+        GameResume.Apply(obj.gameMode.gameMode, levelData, this);
         var ev = Simulation.Schedule<LevelDataInitializeStartEvent>(gameplayScheduleSO.levelStartDelay);
         ev.level = levelData.level;
         ev.rodCount = levelData.rodCount;

@@ -20,6 +20,20 @@ public class Score : Component
     /// <summary>The scene's running total of finished chains.</summary>
     public int TotalScore => _totalScore;
 
+    /// <summary>Merges in the chain that ended last (or runs now).</summary>
+    public int Combo => _combo;
+
+    /// <summary>Points of the chain that ended last (or runs now).</summary>
+    public int ChainScore => _tempScore;
+
+    /// <summary>Goes on from a saved game's total and last chain, as if this scene had played them.</summary>
+    public void Resume(int total, int combo, int chain)
+    {
+        _totalScore = total;
+        _combo = combo;
+        _tempScore = chain;
+    }
+
     public void ResetCombo(Rod rod, Disk d1, Disk d2)
     {
         _tempScore = 0;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.Platform;
 using Twofold.Platform.Rendering;
+using Twofold.Platform;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -34,12 +35,14 @@ public static class BoardTemplates
     // Just off the disk's face towards the camera, so the face never hides the digits.
     public const float LABEL_GAP = 0.02f;
 
+    private static readonly Material CursorMaterial = new("RodCursor", Color.FromHex("#FFD54F"));
+
     public static void Register()
     {
         // One material per kind, shared by every instance; disks are told apart by their colour override.
         var diskMaterial = new Material("Disk", Color.White);
-        var rodMaterial = new Material("Rod", Color.FromHex("#EDE3D1"));
-        var floorMaterial = new Material("Floor", Color.FromHex("#8A86C2"));
+        var rodMaterial = new Material("Rod", ThemeColors.Light.Rod);
+        var floorMaterial = new Material("Floor", ThemeColors.Light.Floor);
         Templates.Register(BoardRules.DISK_TEMPLATE, () => BuildDisk(diskMaterial));
         Templates.Register(BoardRules.ROD_TEMPLATE, () => BuildRod(rodMaterial));
         Templates.Register(BoardRules.FLOOR_TEMPLATE, () => BuildFloor(floorMaterial));
@@ -57,7 +60,7 @@ public static class BoardTemplates
         // On the face towards the camera, which looks down -z.
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
         label.FontSize = LABEL_FONT_SIZE;
-        label.Color = Color.FromHex("#1B1B1B");
+        label.Color = DiskColors.Ink;
         label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + LABEL_GAP);
         disk._text = label;
         return obj;
@@ -65,6 +68,8 @@ public static class BoardTemplates
 
     private static SceneObject BuildRod(Material material)
     {
+        // Shared by every rod: a board is built whole in one theme, so the one colour is set as it builds.
+        material.BaseColor = ThemeColors.Current.Rod;
         var obj = new SceneObject("Rod");
         var rod = obj.AddComponent<Rod>();
 
@@ -86,6 +91,19 @@ public static class BoardTemplates
         var marker = new SceneObject("RodSelect", obj.Transform).AddComponent<RodSelect>();
         rod._effect = marker;
 
+        // On the floor's front face under the rod: its key, and the cursor's plate behind it.
+        var keys = new SceneObject("Keys", obj.Transform);
+        keys.Transform.LocalPosition = new Vector3(0f, -FloorSize.Y * 0.5f, (FloorSize.Z * 0.5f) + LABEL_GAP);
+        var keyLabel = keys.AddComponent<RodKeyLabel>();
+        keyLabel._label = new SceneObject("KeyText", keys.Transform).AddComponent<TextLabel3D>();
+        keyLabel._label.FontSize = FloorSize.Y * 0.8f;
+        keyLabel._label.Color = Color.FromHex("#141833");
+        keyLabel._label.Offset = new Vector3(0f, 0f, LABEL_GAP);
+        keyLabel._plate = keys.AddComponent<MeshRenderer>();
+        keyLabel._plate.Shape = MeshShape.Box;
+        keyLabel._plate.Size = new Vector3(1.4f, FloorSize.Y * 0.9f, LABEL_GAP);
+        keyLabel._plate.Material = CursorMaterial;
+
         // The rod reacts first, so the marker sees the selection the rod has made (or turned away).
         var selection = obj.AddComponent<RodSelectDeselectAction>();
         selection.onSelectSouce = [rod.OnSelect, marker.ShowSelectedAsSourceEffect];
@@ -98,6 +116,7 @@ public static class BoardTemplates
 
     private static SceneObject BuildFloor(Material material)
     {
+        material.BaseColor = ThemeColors.Current.Floor;
         var obj = new SceneObject("Floor");
         obj.AddComponent<Floor>();
         var slab = obj.AddComponent<MeshRenderer>();

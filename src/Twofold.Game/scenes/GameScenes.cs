@@ -2,6 +2,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Records;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.Screens;
 using Twofold.Services;
@@ -52,6 +53,7 @@ public static class GameScenes
         var inputObject = new SceneObject("Input");
         var input = inputObject.AddComponent<InputSwitch>();
         var play = inputObject.AddComponent<MovePlay>();
+        inputObject.AddComponent<RodCursor>();
 
         // After the controller, so that it looks at the board once the frame's events have run.
         var history = board.AddComponent<MoveHistory>();
@@ -69,7 +71,7 @@ public static class GameScenes
         // The count of moves that the HUD and the win screen set against the fewest possible.
         var par = new SceneObject("Par").AddComponent<LevelPar>();
         par.history = history;
-        var arcadeEnd = BuildHud(history, par);
+        var (arcadeEnd, scoreText) = BuildHud(history, par);
 
         WinScreenSetup.Build(framing, par);
 
@@ -80,6 +82,13 @@ public static class GameScenes
         // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts.
         var hint = HudHintButton.Build();
         history.onRestoreStart.Add(hint.Dismiss);
+
+        // After the history, so that at a level start it hands a resumed game's moves to a history already cleared.
+        var writer = new SceneObject("Resume").AddComponent<ResumeWriter>();
+        writer.history = history;
+        writer.score = arcadeEnd.score;
+        writer.scoreText = scoreText;
+        writer.arcadeEnd = arcadeEnd;
 
         // The records hear the play, the hints and the undos; the Arcade end tells them when a game is over.
         var recorder = new SceneObject("Records").AddComponent<PlayRecorder>();
@@ -95,7 +104,7 @@ public static class GameScenes
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
     // its wiring along. The score hears merges through one bridge of its own: every rod template has
     // a merge bridge too, and a score on those would count each merge once per rod.
-    private static ArcadeEnd BuildHud(MoveHistory history, LevelPar par)
+    private static (ArcadeEnd End, ScoreText Score) BuildHud(MoveHistory history, LevelPar par)
     {
         var hud = HudTemplate.Build();
         var moves = hud.Moves.SceneObject.AddComponent<MovesParText>();
@@ -120,7 +129,7 @@ public static class GameScenes
         // The level's completion has saved a better disk by the time this bridge hears of it.
         var bestDisk = hud.BestDisk;
         hud.Puzzle.AddComponent<LevelCompleteAction>().onLevelCompelte = [() => bestDisk.SetScoreText(Database.BestDisk)];
-        return end;
+        return (end, hud.Score);
     }
 
     // The analytics service lives on the service holder, which outlives this scene's wiring.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
@@ -53,10 +54,11 @@ internal static class MenuScene
         Title(t);
         DiskStack(t);
 
-        var puzzle = PlayButton(PUZZLE_NAME, t, -95f, "menu.puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out _, out var level);
+        var puzzle = PlayButton(PUZZLE_NAME, t, -95f, "menu.puzzle", UiPalette.Primary, UiPalette.PrimaryLip, out var puzzleLabel, out var level);
         puzzle.OnClick.Add(() => menu.SetGameMode(GameMode.Puzzle));
         var puzzleButton = puzzle.SceneObject.AddComponent<PlayPuzzleButton>();
         puzzleButton._text = level;
+        puzzleButton._label = puzzleLabel;
         puzzle.SceneObject.AddComponent<GotoSceneAsync>().sceneName = GameScenes.GAME;
 
         var arcade = PlayButton(ARCADE_NAME, t, -375f, "menu.arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
@@ -116,8 +118,8 @@ internal static class MenuScene
             var y = -120f + (100f * (3 - depth));
             var disk = UiKit.Node($"Disk{value}", stack.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, y));
             UiKit.Rounded("Lip", disk.Transform, 40f, UiPalette.Shadow, offset: new Vector2(0f, -8f));
-            UiKit.Rounded("Face", disk.Transform, 40f, schedule.GetColorWithDepth(depth));
-            UiKit.Label("Value", disk.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, 2f), value.ToString(CultureInfo.InvariantCulture), 58f, UiPalette.Ink, bold: true);
+            UiKit.Rounded("Face", disk.Transform, 40f, DiskColors.For(value, depth));
+            UiKit.Label("Value", disk.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, 2f), value.ToString(CultureInfo.InvariantCulture), 58f, DiskColors.Ink, bold: true);
         }
     }
 

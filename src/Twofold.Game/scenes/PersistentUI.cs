@@ -31,6 +31,8 @@ public static class PersistentUI
         obj.AddComponent<UIController>();
         obj.AddComponent<AssetManager>();
         obj.AddComponent<SettingsApplier>();
+        obj.AddComponent<LookRebuild>();
+        obj.AddComponent<FocusNavigator>();
         CreateOverlay(obj.Transform);
         return obj;
     }
@@ -48,5 +50,6 @@ public static class PersistentUI
         button.PressedColor = Color.White;
         button.DisabledColor = Color.White;
         overlay.AddComponent<UIOverlay>();
+        overlay.AddComponent<FocusSkip>();
     }
 }

@@ -2,6 +2,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -87,6 +88,9 @@ public sealed class ArcadeEnd : Component
     private void Open()
     {
         IsOver = true;
+
+        // A game with no move left is over, not unfinished: the next Arcade start is a new game.
+        GameResume.Forget(GameMode.Arcade);
         var total = score is null ? 0 : score.TotalScore;
         DevLog.Info($"no moves left with a score of {total}");
         if (AssetManager.InstantiateAsync(ArcadeEndPopup.KEY) is not { } obj)

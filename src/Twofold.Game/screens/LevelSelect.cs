@@ -11,10 +11,10 @@ namespace Twofold.Screens;
 /// <summary>
 /// The level select: every Puzzle level up to the saved one, a page at a time, the current level
 /// marked. A level below the saved one is replayed without touching the saved level; the current
-/// level plays on as the menu's Puzzle button does. Left and Right turn the page, Enter plays the
-/// current level, the back key returns to the menu.
+/// level plays on as the menu's Puzzle button does. Left and Right turn the page, the keyboard's
+/// focus starts on the current level (so Enter plays it), the back key returns to the menu.
 /// </summary>
-public sealed class LevelSelect : Component
+public sealed class LevelSelect : Component, IFocusHome
 {
     public LevelCell[] cells = [];
     public Text? pageText;
@@ -75,6 +75,33 @@ public sealed class LevelSelect : Component
         }
     }
 
+    /// <summary>The current level's cell when this page shows it, else the page's first cell.</summary>
+    public Button? FocusHome
+    {
+        get
+        {
+            Button? first = null;
+            foreach (var cell in cells)
+            {
+                if (!cell.SceneObject.ActiveInHierarchy || cell.GetComponent<Button>() is not { } button)
+                {
+                    continue;
+                }
+
+                if (cell.Level == Database.LastLevel)
+                {
+                    return button;
+                }
+
+                first ??= button;
+            }
+
+            return first;
+        }
+    }
+
+    public bool TakesLeftRight => true;
+
     public void PreviousPage() => ShowPage(Page - 1);
 
     public void NextPage() => ShowPage(Page + 1);
@@ -122,14 +149,6 @@ public sealed class LevelSelect : Component
         else if (InputSystem.GetKeyDown(Key.Right))
         {
             NextPage();
-        }
-        else if (InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter))
-        {
-            // Alt+Enter belongs to the window.
-            if (!InputSystem.GetKey(Key.LeftAlt) && !InputSystem.GetKey(Key.RightAlt))
-            {
-                Play(Database.LastLevel);
-            }
         }
         else if (InputSystem.IsBackPressed)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Board;
 using Twofold.Platform;
 using Twofold.UI;
@@ -22,14 +21,24 @@ public sealed class MovesParText : Component
 
     /// <summary>The line for <paramref name="moves"/> made, with the par when it is known.</summary>
     public static string Format(int moves, int? par) =>
-        par is { } fewest
-            ? string.Format(CultureInfo.InvariantCulture, "Moves {0} · par {1}", moves, fewest)
-            : string.Format(CultureInfo.InvariantCulture, "Moves {0}", moves);
+        par is { } fewest ? Tr.Format("moves.count_par", moves, fewest) : Tr.Format("moves.count", moves);
 
-    protected override void Start() => Write();
+    protected override void OnEnable()
+    {
+        Tr.Changed += Rewrite;
+        Write();
+    }
+
+    protected override void OnDisable() => Tr.Changed -= Rewrite;
 
     // The count changes at a move's start and an undo's; the par comes in whenever the solver is done.
     protected override void Update() => Write();
+
+    private void Rewrite()
+    {
+        _moves = -1;
+        Write();
+    }
 
     private void Write()
     {

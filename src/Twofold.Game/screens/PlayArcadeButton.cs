@@ -1,5 +1,6 @@
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -28,7 +29,17 @@ public class PlayArcadeButton : GotoSceneAsyncButton
             return;
         }
 
-        TrText.Show(_text?.SceneObject, "menu.best", Database.BestScore);
+        // A game left unfinished is gone on from: the caption says so, and the detail gives its score.
+        if (GameResume.Saved?.Arcade is { } saved)
+        {
+            TrText.Show(_label?.SceneObject, "resume.continue");
+            TrText.Show(_text?.SceneObject, "resume.arcade_detail", saved.Score);
+        }
+        else
+        {
+            TrText.Show(_text?.SceneObject, "menu.best", Database.BestScore);
+        }
+
         if (GetComponent<Image>() is { } image)
         {
             image.Sprite = unlockedSprite;

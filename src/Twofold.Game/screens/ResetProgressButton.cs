@@ -1,5 +1,6 @@
 using Twofold.Platform.Diagnostics;
 using Twofold.Records;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -29,6 +30,7 @@ public sealed class ResetProgressButton : MyButton
         }
 
         Database.ResetProgress();
+        GameResume.ForgetAll();
         DevLog.Info("progress reset");
         UIHelper.ShowYesNoDialog<int>(Tr.Get("stats.reset_title"), Tr.Get("stats.reset_question"), OnStatisticsAnswer, UIShowType.OVER_CURRENT);
     }

@@ -4,6 +4,7 @@ using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
 
@@ -77,6 +78,9 @@ public sealed class RestartButton : Component
     private void Restart()
     {
         DevLog.Info("restart");
+
+        // Started again means started afresh: the game left unfinished is the one being given up.
+        GameResume.Forget(GameModeSO.Load().gameMode);
         GetComponent<ReloadScene>()?.Reload();
     }
 

@@ -31,5 +31,13 @@ public class ScoreText : Component
         Transform.DoPunchScale(Transform.LocalScale * 1.2f, PUNCH_SECONDS, 10, 1f).OnComplete(_write ??= WriteScore);
     }
 
+    /// <summary>Shows <paramref name="total"/> at once, unpunched: a resumed game's score.</summary>
+    public void ShowTotal(int total)
+    {
+        _score = total;
+        Transform.KillTweens();
+        WriteScore();
+    }
+
     private void WriteScore() => UIExtension.SetText(SceneObject, _score.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,4 +1,4 @@
-using Twofold.LevelData;
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
@@ -28,7 +28,7 @@ public sealed class WinMedal : Component
             return;
         }
 
-        var colour = GameplayScheduleSO.Load().GetColorWithDepth(depth) with { A = 1f };
+        var colour = DiskColors.For(WinnerDisk.LastDiskNumber, depth) with { A = 1f };
         if (face is not null)
         {
             face.Color = colour;

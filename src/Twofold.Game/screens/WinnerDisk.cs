@@ -23,6 +23,9 @@ public sealed class WinnerDisk : Component
     /// <summary>Depth of the last presented disk, which gives its colour; null until a level is won.</summary>
     public static int? LastDiskDepth;
 
+    /// <summary>The last disk's value as a number, for its colour.</summary>
+    public static int LastDiskNumber;
+
     public SceneObject? _diskTransition;
     public AnimationStateMachine? _animator;
 
@@ -32,6 +35,7 @@ public sealed class WinnerDisk : Component
     {
         LastDiskValue = string.Empty;
         LastDiskDepth = null;
+        LastDiskNumber = 0;
     });
 
     /// <summary>The disk being presented, or null.</summary>
@@ -42,6 +46,7 @@ public sealed class WinnerDisk : Component
         var disk = obj.lastDisk!;
         LastDiskValue = disk.value.ToString(CultureInfo.InvariantCulture);
         LastDiskDepth = disk.depth;
+        LastDiskNumber = disk.value;
         _lastDisk = disk;
 
         var diskObject = disk.SceneObject;

@@ -18,6 +18,12 @@ public sealed class DialogSubmitKey : Component
 
     protected override void Update()
     {
+        // Where the keyboard's focus ring runs, Enter presses the button in focus (this one, at first).
+        if (FocusNavigator.Instance.IsAlive())
+        {
+            return;
+        }
+
         if (button is null || _dialog is null || !(InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter)))
         {
             return;

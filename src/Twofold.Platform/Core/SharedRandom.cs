@@ -5,11 +5,14 @@ namespace Twofold.Platform;
 /// <summary>The one pseudo-random generator the whole game shares; seed it for repeatable runs.</summary>
 public static class SharedRandom
 {
+    // The one home of the game's generator: everything else draws from it.
+#pragma warning disable RS0030
     private static Random _random = new();
 
     static SharedRandom() => ProcessState.Register(() => _random = new Random());
 
     public static void Seed(int seed) => _random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Twofold.Platform.Data;
 
 /// <summary>Reads a reference to another data asset as that asset's key and writes it back the same way.</summary>
-public sealed class AssetReferenceConverter<T> : JsonConverter<T>
+internal sealed class AssetReferenceConverter<T> : JsonConverter<T>
     where T : DataAsset
 {
     public override bool HandleNull => true;

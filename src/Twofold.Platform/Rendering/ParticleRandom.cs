@@ -11,9 +11,12 @@ internal static class ParticleRandom
 {
     private const int Seed = 20_260_101;
 
+    // The particles' own generator, seeded with a constant, for the reason above.
+#pragma warning disable RS0030
     private static Random _random = new(Seed);
 
     static ParticleRandom() => ProcessState.Register(() => _random = new Random(Seed));
+#pragma warning restore RS0030
 
     /// <summary>A float from 0 to 1.</summary>
     public static float Value => _random.NextSingle();

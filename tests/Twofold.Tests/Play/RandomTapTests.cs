@@ -175,8 +175,7 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
             _play.Harness.StepSeconds(0.4f);
         }
 
-        var rods = PlaySession.Data.rodList.OrderBy(r => r.ID).Select(r => (IReadOnlyList<int>)[.. r.disks.Reverse().Select(d => d.value)]).ToArray();
-        var solution = LevelSolver.Solve(rods, stateCap: 200_000);
+        var solution = LevelSolver.Solve(BoardState.Capture().Rods, stateCap: 200_000);
         if (!solution.Solved)
         {
             return false;

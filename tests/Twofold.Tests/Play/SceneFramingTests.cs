@@ -82,7 +82,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
 
-        var labels = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<TextLabel3D>()).ToList();
+        var labels = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<Disk>()).Select(d => d.SceneObject.GetComponentInChildren<TextLabel3D>()!).ToList();
         Assert.Equal(10, labels.Count);
         var smallest = float.MaxValue;
         foreach (var label in labels)
@@ -131,7 +131,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         var xs = data.rodList.Select(r => camera.WorldToScreenPoint(r.Transform.Position).X).ToList();
         var edges = data.floorList.SelectMany(f => Corners(f.GetComponent<MeshRenderer>()!.WorldBounds)).Select(p => camera.WorldToScreenPoint(p).X).ToList();
         var span = (edges.Max() - edges.Min()) / width;
-        var smallest = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<TextLabel3D>()).Min(label =>
+        var smallest = data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<Disk>()).Select(d => d.SceneObject.GetComponentInChildren<TextLabel3D>()!).Min(label =>
             camera.WorldToScreenPoint(label.WorldPosition).Y - camera.WorldToScreenPoint(label.WorldPosition + (Vector3.UnitY * label.WorldFontSize)).Y);
         output.WriteLine($"{width}x{height}: three floors side by side span {span:P0} of the width, numbers at {smallest:0.0} px");
         Assert.True(smallest >= minNumber, $"numbers at {smallest:0.0} px");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Platform;
+using Twofold.Platform.UI;
 using Twofold.Screens;
 using Twofold.UI;
 
@@ -46,8 +47,20 @@ internal static class WinDialogTemplate
         var solution = SmallButton("Solution", card, 200f, Tr.Get("solution.button"));
         solution.OnClick.Add(() => SolutionViewer.Instance?.ShowAfterWin(win));
 
-        var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(600f, 170f), new Vector2(0f, 120f), Tr.Get("win.next"), UiPalette.Primary, UiPalette.PrimaryLip);
+        var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(TryAgainOffer.Alone.Width, 170f), new Vector2(TryAgainOffer.Alone.X, 120f), Tr.Get("win.next"), UiPalette.Primary, UiPalette.PrimaryLip);
         next.OnClick.Add(win.OnNextLevelClick);
+
+        // Beside Next level, on its left, when the way took more moves than the par; both labels fit
+        // their words to the narrower buttons.
+        var again = UiKit.PrimaryButton("TryAgain", card, UiKit.Bottom, new Vector2(320f, 170f), new Vector2(-230f, 120f), Tr.Get("moves.try_again"), UiPalette.Secondary, UiPalette.SecondaryLip);
+        var nextLabel = next.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
+        Fit(nextLabel);
+        Fit(again.Transform.Find(UiKit.LABEL_NAME)!.SceneObject);
+        var offer = win.SceneObject.AddComponent<TryAgainOffer>();
+        offer.tryAgain = again;
+        offer.next = next;
+        offer.nextLabel = nextLabel.GetComponent<RectTransform>();
+        offer.dialog = win;
         UiKit.Label("Hint", card, UiKit.Bottom, new Vector2(600f, 56f), new Vector2(0f, 40f), Tr.Get("win.enter_hint"), 38f, UiPalette.MutedInk);
 
         win._levelText = shell.Title;
@@ -61,6 +74,7 @@ internal static class WinDialogTemplate
     {
         // Between the par line and the top of Next level, which stands 290 above the card's bottom edge.
         var size = new Vector2(340f, 84f);
+
         // The darker face keeps the smaller caption readable.
         var button = UiKit.PrimaryButton(name, card, UiKit.Center, size, new Vector2(x, -284f), caption, UiPalette.SecondaryLip, UiPalette.HudEdge);
         var label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
@@ -69,5 +83,13 @@ internal static class WinDialogTemplate
         fit.maxFontSize = 38f;
         fit.minFontSize = 24f;
         return button;
+    }
+
+    private static void Fit(SceneObject label)
+    {
+        var fit = label.AddComponent<TextFit>();
+        fit.charWidth = 0.62f;
+        fit.maxFontSize = 71f;
+        fit.minFontSize = 30f;
     }
 }

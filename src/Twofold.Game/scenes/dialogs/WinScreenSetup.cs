@@ -95,5 +95,10 @@ public static class WinScreenSetup
         {
             line.par = par;
         }
+
+        if (win.GetComponentInChildren<TryAgainOffer>(includeInactive: true) is { } offer)
+        {
+            offer.par = par;
+        }
     }
 }

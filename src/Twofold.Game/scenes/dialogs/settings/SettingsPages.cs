@@ -13,6 +13,7 @@ public static class SettingsPages
         MotionSettings.Page(),
         ControlsSettings.Page(),
         DisplaySettings.Page(),
+        LanguageSettings.Page(),
         GameSettingsPage.Page(),
     ];
 }

@@ -1,0 +1,20 @@
+using Twofold.Platform.Input;
+
+namespace Twofold.Preferences;
+
+/// <summary>How a key is written for the player: "1" for the digit one, "Space", "Left".</summary>
+public static class KeyNames
+{
+    public static string Of(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Keypad0 and <= Key.Keypad9 => "Keypad " + ((int)(key - Key.Keypad0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Semicolon => ";",
+        _ => key.ToString(),
+    };
+}

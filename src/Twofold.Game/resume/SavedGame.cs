@@ -1,0 +1,40 @@
+namespace Twofold.Resume;
+
+/// <summary>
+/// The shape of <c>resume.json</c>: the Puzzle level and the Arcade game left unfinished, each waiting
+/// until it is played on, won, lost or started again. A value: each change makes a new one.
+/// </summary>
+public sealed record SavedGame
+{
+    public const string FILE_NAME = "resume.json";
+
+    public SavedPuzzle? Puzzle { get; init; }
+
+    public SavedArcade? Arcade { get; init; }
+
+    /// <summary>Why a read document cannot be a saved game, or null: a part missing or of the wrong shape.</summary>
+    public static string? Check(SavedGame game) =>
+        (game.Puzzle is { } puzzle ? puzzle.Check() : null) ?? game.Arcade?.Check();
+
+    /// <summary>Null when a list of rods is missing, or one of them; else null too when all is there.</summary>
+    internal static string? CheckRods(int[][]? rods, string name)
+    {
+        if (rods is null || Array.Exists(rods, r => r is null))
+        {
+            return $"its {name} is missing a rod";
+        }
+
+        return null;
+    }
+
+    /// <summary>The reason a list of moves is not pairs of rod IDs, or null.</summary>
+    internal static string? CheckMoves(int[][]? moves, string name)
+    {
+        if (moves is null || Array.Exists(moves, m => m is null || m.Length != 2 || m[0] < 0 || m[1] < 0))
+        {
+            return $"its {name} are not pairs of rods";
+        }
+
+        return null;
+    }
+}
