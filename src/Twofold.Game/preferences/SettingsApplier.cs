@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Platform.Audio;
 
 namespace Twofold.Preferences;
 
@@ -21,6 +22,7 @@ public sealed class SettingsApplier : Component
     private static void Apply(GameSettings settings)
     {
         GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
+        SoundPlayer.Volume = settings.EffectsGain;
         Tr.Use(LanguageChoice.Resolve(settings));
     }
 }
