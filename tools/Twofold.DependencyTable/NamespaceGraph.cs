@@ -15,6 +15,12 @@ public sealed class NamespaceGraph(string root)
     /// <summary>Every namespace seen, each with the namespaces it uses and, per edge, "Type -> Type" pairs.</summary>
     public IReadOnlyDictionary<string, SortedDictionary<string, SortedSet<string>>> Edges => _edges;
 
+    /// <summary>Each assembly's public top-level types.</summary>
+    public SortedDictionary<string, SortedSet<TypeName>> PublicTypes { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every type named from each assembly, its own included.</summary>
+    public Dictionary<string, HashSet<TypeName>> Named { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Which assembly each namespace was declared in (one namespace may span more).</summary>
     public SortedDictionary<string, SortedSet<string>> Assemblies { get; } = new(StringComparer.Ordinal);
 
@@ -25,13 +31,22 @@ public sealed class NamespaceGraph(string root)
         var md = pe.GetMetadataReader();
         var assembly = md.GetString(md.GetAssemblyDefinition().Name);
         var names = new TypeNames(md);
+        var named = Named[assembly] = [];
+        var publicTypes = PublicTypes[assembly] = new SortedSet<TypeName>(Comparer<TypeName>.Create((a, b) => string.CompareOrdinal($"{a.Namespace}.{a.Name}", $"{b.Namespace}.{b.Name}")));
         foreach (var handle in md.TypeDefinitions)
         {
             var from = names.Of(handle);
+            var definition = md.GetTypeDefinition(handle);
+            if (!definition.IsNested && (definition.Attributes & System.Reflection.TypeAttributes.VisibilityMask) == System.Reflection.TypeAttributes.Public)
+            {
+                publicTypes.Add(from);
+            }
+
             if (from.Namespace.Length == 0 || !from.Namespace.StartsWith(root, StringComparison.Ordinal))
             {
                 continue;
             }
+
 
             _ = Node(from.Namespace);
             if (!Assemblies.TryGetValue(from.Namespace, out var set))
@@ -42,9 +57,17 @@ public sealed class NamespaceGraph(string root)
             set.Add(assembly);
             foreach (var to in References(md, names, pe, handle))
             {
+                named.Add(to);
                 Add(from, to);
             }
         }
+    }
+
+    /// <summary>The public types of <paramref name="assembly"/> that no other assembly read names: candidates to make internal.</summary>
+    public IEnumerable<TypeName> PublicUnusedOutside(string assembly)
+    {
+        var outside = Named.Where(n => n.Key != assembly).SelectMany(n => n.Value).ToHashSet();
+        return (PublicTypes.GetValueOrDefault(assembly) ?? []).Where(t => !outside.Contains(t));
     }
 
     private SortedDictionary<string, SortedSet<string>> Node(string ns)

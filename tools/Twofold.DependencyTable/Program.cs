@@ -8,19 +8,45 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args.Any(a => !File.Exists(a)))
+        // --public-unused NAME: also list NAME's public types that none of the other assemblies names.
+        string? unusedOf = null;
+        var paths = new List<string>();
+        for (var i = 0; i < args.Length; i++)
         {
-            Console.Error.WriteLine("usage: Twofold.DependencyTable ASSEMBLY.dll... (every path must be a built assembly)");
+            if (args[i] == "--public-unused" && i + 1 < args.Length)
+            {
+                unusedOf = args[++i];
+            }
+            else
+            {
+                paths.Add(args[i]);
+            }
+        }
+
+        if (paths.Count == 0 || paths.Any(a => !File.Exists(a)))
+        {
+            Console.Error.WriteLine("usage: Twofold.DependencyTable [--public-unused ASSEMBLY-NAME] ASSEMBLY.dll... (every path must be a built assembly)");
             return 2;
         }
 
         var graph = new NamespaceGraph("Twofold");
-        foreach (var path in args)
+        foreach (var path in paths)
         {
             graph.Read(path);
         }
 
         Console.Write(TableWriter.Write(graph));
+        if (unusedOf is not null)
+        {
+            var unused = graph.PublicUnusedOutside(unusedOf).ToList();
+            Console.WriteLine();
+            Console.WriteLine($"Public types of {unusedOf} that no other assembly read names: {unused.Count}");
+            foreach (var type in unused)
+            {
+                Console.WriteLine($"- {type.Namespace}.{type.Name}");
+            }
+        }
+
         return 0;
     }
 }

@@ -11,8 +11,6 @@ namespace Twofold.Desktop.Rendering;
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
-    private static readonly Raylib_cs.Color SkyTop = new(44, 52, 104, 255);
-    private static readonly Raylib_cs.Color SkyBottom = new(126, 92, 150, 255);
 
     private const string VertexSource = """
         #version 330
@@ -46,6 +44,7 @@ internal sealed class SkyPainter : IDisposable
     private readonly Shader _compose;
     private readonly int _skyLocation;
     private RenderTexture2D? _sky;
+    private int _skyVersion = -1;
 
     public SkyPainter(Texture2D glow)
     {
@@ -63,7 +62,7 @@ internal sealed class SkyPainter : IDisposable
     public void Draw(int width, int height)
     {
         var sky = Sky(width, height);
-        Raylib.ClearBackground(SkyBottom);
+        Raylib.ClearBackground(Platform.Rendering.Sky.Bottom.ToRaylib());
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         SceneRenderer.DrawFullWindow(sky, width, height);
@@ -100,7 +99,7 @@ internal sealed class SkyPainter : IDisposable
 
     private RenderTexture2D Sky(int width, int height)
     {
-        if (_sky is { } sky && sky.Texture.Width == width && sky.Texture.Height == height)
+        if (_sky is { } sky && sky.Texture.Width == width && sky.Texture.Height == height && _skyVersion == Platform.Rendering.Sky.Version)
         {
             return sky;
         }
@@ -115,13 +114,16 @@ internal sealed class SkyPainter : IDisposable
         Paint(width, height);
         Raylib.EndTextureMode();
         _sky = sky;
+        _skyVersion = Platform.Rendering.Sky.Version;
         return sky;
     }
 
     private void Paint(int width, int height)
     {
-        Raylib.ClearBackground(SkyBottom);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+        var top = Platform.Rendering.Sky.Top.ToRaylib();
+        var bottom = Platform.Rendering.Sky.Bottom.ToRaylib();
+        Raylib.ClearBackground(bottom);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
 
         // A faint glow behind the board gives the eye a centre without drawing any scenery.
         var glowSize = Math.Max(width, height) * 1.1f;
@@ -131,6 +133,6 @@ internal sealed class SkyPainter : IDisposable
             new Rectangle((width - glowSize) * 0.5f, (height * 0.55f) - (glowSize * 0.5f), glowSize, glowSize),
             Vector2.Zero,
             0f,
-            new Raylib_cs.Color(255, 236, 220, 46));
+            Platform.Rendering.Sky.Glow.ToRaylib());
     }
 }

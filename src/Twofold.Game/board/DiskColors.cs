@@ -29,6 +29,9 @@ public static class DiskColors
         Color.FromHex("#999999"),
     ];
 
+    /// <summary>The numbers on the disks: near black in every theme, since every palette's disks are light.</summary>
+    public static readonly Color Ink = Color.FromHex("#1B1B1B");
+
     /// <summary>The colour of a disk of <paramref name="value"/> at <paramref name="depth"/> in its level, under the palette in force.</summary>
     public static Color For(int value, int depth) => For(PlayerSettings.Current.DiskPalette, value, depth, GameplayScheduleSO.Load());
 

@@ -1,5 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.Audio;
+using Twofold.Platform.Rendering;
+using Twofold.UI;
 
 namespace Twofold.Preferences;
 
@@ -24,5 +26,7 @@ public sealed class SettingsApplier : Component
         GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
         SoundPlayer.Volume = settings.EffectsGain;
         Tr.Use(LanguageChoice.Resolve(settings));
+        var theme = ThemeColors.For(settings.Theme);
+        Sky.Set(theme.SkyTop, theme.SkyBottom, theme.SkyGlow);
     }
 }

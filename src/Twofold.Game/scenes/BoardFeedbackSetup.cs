@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.Platform;
 using Twofold.Platform.Rendering;
+using Twofold.Platform;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -21,7 +22,6 @@ public static class BoardFeedbackSetup
 
     // Wide as a floor, tall enough to frame a hovering disk, and faint: a light behind the row, not a panel.
     private static readonly Vector2 BackdropSize = new(8.4f, 2.8f);
-    private static readonly Color BackdropColor = new(1f, 0.9f, 0.72f, 0.34f);
 
     /// <summary>
     /// The main camera at the end of its rig. The framing (<see cref="BoardFraming"/>, on the rig's
@@ -78,7 +78,7 @@ public static class BoardFeedbackSetup
         obj.Transform.Position = BackdropRest;
         var glow = obj.AddComponent<GlowSprite>();
         glow.Size = BackdropSize;
-        glow.Material = new Material("Backdrop", BackdropColor);
+        glow.Material = new Material("Backdrop", ThemeColors.Current.BoardGlow);
         // Full strength at every hover point of every board (the lowest is 11 above the rest), dimming
         // all the way down as it falls back.
         obj.AddComponent<RestFade>()._fadeDistance = 10f;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
-using Twofold.Platform;
 using Twofold.Platform.Rendering;
+using Twofold.Platform;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 
@@ -40,8 +41,8 @@ public static class BoardTemplates
     {
         // One material per kind, shared by every instance; disks are told apart by their colour override.
         var diskMaterial = new Material("Disk", Color.White);
-        var rodMaterial = new Material("Rod", Color.FromHex("#EDE3D1"));
-        var floorMaterial = new Material("Floor", Color.FromHex("#8A86C2"));
+        var rodMaterial = new Material("Rod", ThemeColors.Light.Rod);
+        var floorMaterial = new Material("Floor", ThemeColors.Light.Floor);
         Templates.Register(BoardRules.DISK_TEMPLATE, () => BuildDisk(diskMaterial));
         Templates.Register(BoardRules.ROD_TEMPLATE, () => BuildRod(rodMaterial));
         Templates.Register(BoardRules.FLOOR_TEMPLATE, () => BuildFloor(floorMaterial));
@@ -59,7 +60,7 @@ public static class BoardTemplates
         // On the face towards the camera, which looks down -z.
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
         label.FontSize = LABEL_FONT_SIZE;
-        label.Color = Color.FromHex("#1B1B1B");
+        label.Color = DiskColors.Ink;
         label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + LABEL_GAP);
         disk._text = label;
         return obj;
@@ -67,6 +68,8 @@ public static class BoardTemplates
 
     private static SceneObject BuildRod(Material material)
     {
+        // Shared by every rod: a board is built whole in one theme, so the one colour is set as it builds.
+        material.BaseColor = ThemeColors.Current.Rod;
         var obj = new SceneObject("Rod");
         var rod = obj.AddComponent<Rod>();
 
@@ -113,6 +116,7 @@ public static class BoardTemplates
 
     private static SceneObject BuildFloor(Material material)
     {
+        material.BaseColor = ThemeColors.Current.Floor;
         var obj = new SceneObject("Floor");
         obj.AddComponent<Floor>();
         var slab = obj.AddComponent<MeshRenderer>();

@@ -119,7 +119,7 @@ internal static class MenuScene
             var disk = UiKit.Node($"Disk{value}", stack.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, y));
             UiKit.Rounded("Lip", disk.Transform, 40f, UiPalette.Shadow, offset: new Vector2(0f, -8f));
             UiKit.Rounded("Face", disk.Transform, 40f, DiskColors.For(value, depth));
-            UiKit.Label("Value", disk.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, 2f), value.ToString(CultureInfo.InvariantCulture), 58f, UiPalette.Ink, bold: true);
+            UiKit.Label("Value", disk.Transform, UiKit.Center, new Vector2(width, 88f), new Vector2(0f, 2f), value.ToString(CultureInfo.InvariantCulture), 58f, DiskColors.Ink, bold: true);
         }
     }
 

@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 namespace Twofold.Platform.Data;
 
 /// <summary>Reads and writes a <see cref="Vector3"/> as a three-number array, <c>[x, y, z]</c>.</summary>
-public sealed class Vector3JsonConverter : JsonConverter<Vector3>
+internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {

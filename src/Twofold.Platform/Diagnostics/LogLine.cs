@@ -1,7 +1,7 @@
 namespace Twofold.Platform.Diagnostics;
 
 /// <summary>How console and file sinks print a line: the level's tag, then the message.</summary>
-public static class LogLine
+internal static class LogLine
 {
     public static string Tag(LogLevel level) => level switch
     {

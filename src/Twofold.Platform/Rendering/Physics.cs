@@ -1,7 +1,7 @@
 namespace Twofold.Platform.Rendering;
 
 /// <summary>Ray queries against the live box colliders.</summary>
-public static class Physics
+internal static class Physics
 {
     static Physics() => ProcessState.Register(Colliders.Clear);
 

@@ -1,7 +1,7 @@
 namespace Twofold.Platform.Tweening;
 
 /// <summary>The curves behind <see cref="Ease"/>: progress 0…1 in, shaped progress out (0 at 0, 1 at 1).</summary>
-public static class Easing
+internal static class Easing
 {
     // The usual overshoot of the back curves: about 10% past the end.
     private const float BackOvershoot = 1.70158f;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Twofold.Platform.Tweening;
 
 /// <summary>Advances every running tween once per frame, and keeps the pools their state comes from.</summary>
-public static class TweenEngine
+internal static class TweenEngine
 {
     // Every runner the engine drives itself, in creation order. Ended ones are dropped (and pooled) in
     // one pass at the end of each advance, so nothing is removed while the list is being walked.

@@ -9,7 +9,7 @@ namespace Twofold.Platform.UI;
 /// dropped and the text inside it kept; an unclosed colour runs to the end of the text; a '&lt;'
 /// that does not start a tag is shown as it is.
 /// </summary>
-public static class RichText
+internal static class RichText
 {
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {

@@ -11,7 +11,7 @@ namespace Twofold.Platform.UI;
 /// graphic at once; a press only holds it, and its release clicks it when it comes over that same
 /// button, so that a press dragged off cancels. The button under a resting pointer is hovered.
 /// </summary>
-public sealed class UiEvents : IUiRaycaster
+internal sealed class UiEvents : IUiRaycaster
 {
     private static Button? _held;
     private static Button? _hovered;

@@ -15,6 +15,10 @@ public sealed class GameHarness : IDisposable
 {
     private static readonly TimeSpan SolveTimeout = TimeSpan.FromSeconds(60);
 
+    // The steps running now, outermost first, and those finished.
+    private readonly List<string> _open = [];
+    private readonly List<string> _done = [];
+
     public GameHarness(LogLevel level = LogLevel.Info, float frameSeconds = 1f / 60f)
     {
         Log = TestProcess.ResetWithMemoryLog(level);
@@ -82,6 +86,46 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>The lines at <paramref name="level"/> or above, for checks that ignore information lines.</summary>
     public IEnumerable<string> LinesAtOrAbove(LogLevel level) => Log.LinesAtOrAbove(level);
+
+    /// <summary>
+    /// Runs one named step of a play test. A step that fails says which it was, inside which steps,
+    /// and which step came before it, so a failing play test reads as the story that broke.
+    /// </summary>
+    public void AddStep(string name, Action step)
+    {
+        _open.Add(name);
+        try
+        {
+            step();
+        }
+        catch (StepFailedException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            var last = _done.Count == 0 ? "it was the first step" : $"after \"{_done[^1]}\"";
+            throw new StepFailedException($"step \"{string.Join(" / ", _open)}\" failed at frame {FramesStepped} ({last}): {e.Message}", e);
+        }
+        finally
+        {
+            _open.RemoveAt(_open.Count - 1);
+        }
+
+        _done.Add(name);
+    }
+
+    /// <summary>A named step that steps frames until <paramref name="condition"/> holds, as <see cref="StepUntil"/> does.</summary>
+    /// <returns>The number of frames stepped.</returns>
+    public int AddUntilStep(string name, Func<bool> condition, int maxFrames = 600)
+    {
+        var frames = 0;
+        AddStep(name, () => frames = StepUntil(condition, maxFrames));
+        return frames;
+    }
+
+    /// <summary>The steps finished so far, in order.</summary>
+    public IReadOnlyList<string> StepsDone => _done;
 
     public void Dispose()
     {

@@ -17,6 +17,21 @@ public sealed class GameHarnessTests
         Assert.Equal(8, GameTime.FrameCount);
     }
 
+    [Fact]
+    public void AFailingStepSaysWhichItWasInsideWhichAndWhatCameBefore()
+    {
+        using var h = new GameHarness();
+
+        h.AddStep("lift rod 0", () => h.Step());
+        var e = Assert.Throws<StepFailedException>(() =>
+            h.AddStep("move 0 to 1", () => h.AddUntilStep("the move ends", () => false, maxFrames: 2)));
+
+        Assert.Contains("step \"move 0 to 1 / the move ends\" failed at frame 3", e.Message);
+        Assert.Contains("after \"lift rod 0\"", e.Message);
+        Assert.Contains("within 2 frames", e.Message);
+        Assert.Equal(["lift rod 0"], h.StepsDone);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 0.5f, 30)]
     [InlineData(0.1f, 0.25f, 3)]

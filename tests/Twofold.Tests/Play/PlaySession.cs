@@ -12,6 +12,7 @@ using Twofold.Platform.Tweening;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Tests.Harness;
+using Twofold.UI;
 
 namespace Twofold.Tests.Play;
 
@@ -69,7 +70,7 @@ internal sealed class PlaySession : IDisposable
     public int StepUntilReady(int maxFrames = 1200)
     {
         var target = ReadyCount + 1;
-        return Harness.StepUntil(() => ReadyCount >= target && InputSystem.WorldTapsEnabled, maxFrames);
+        return Harness.AddUntilStep("the level is ready", () => ReadyCount >= target && InputSystem.WorldTapsEnabled, maxFrames);
     }
 
     /// <summary>The one live <typeparamref name="T"/> of the scene graph.</summary>
@@ -77,41 +78,54 @@ internal sealed class PlaySession : IDisposable
         where T : class => SceneGraph.Objects.Where(o => o.IsAlive()).Select(o => o.GetComponent<T>()).OfType<T>().Single();
 
     /// <summary>A screen tap at the middle of <paramref name="button"/>'s rectangle, dispatched in the next frame.</summary>
-    public void Click(Button button)
+    public void Click(Button button) => Harness.AddStep($"click {button.SceneObject.Name}", () =>
     {
         InputSystem.QueueTap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
         Harness.Step();
+    });
+
+    /// <summary>Answers the question on top with a click on its Yes: Enter would answer No.</summary>
+    public void AnswerYes()
+    {
+        var yes = UIController.currentWindow!.GetInstantiatable().Transform.Find($"{DialogShell.CardName}/Yes")!.SceneObject.GetComponent<Button>()!;
+        Click(yes);
     }
 
     /// <summary>A key pressed and released, a frame apart.</summary>
-    public void Press(Key key)
+    public void Press(Key key) => Harness.AddStep($"press {key}", () =>
     {
         InputSystem.QueueKeyDown(key);
         Harness.Step();
         InputSystem.QueueKeyUp(key);
         Harness.Step();
-    }
+    });
 
-    public void Tap(Rod rod)
+    public void Tap(Rod rod) => Harness.AddStep($"tap rod {rod.ID}", () =>
     {
         InputSystem.QueueTapOn(rod.SceneObject);
         Harness.Step();
-    }
+    });
 
     /// <summary>
     /// One move as a player makes it: wait for rods still spawning (they take no taps), tap the source,
     /// tap the target, wait until taps are taken again (or the level is won).
     /// </summary>
-    public void Move(int source, int target)
+    public void Move(int source, int target) => Harness.AddStep($"move rod {source} to rod {target}", () =>
     {
-        Harness.StepUntil(() => RodById(source).IsReady && RodById(target).IsReady);
+        Harness.AddUntilStep($"rods {source} and {target} ready", () => RodById(source).IsReady && RodById(target).IsReady);
         var completions = Completions.Count;
-        Tap(RodById(source));
-        Assert.Same(RodById(source), Rod.SelectedRod);
-        Tap(RodById(target));
-        Assert.False(InputSystem.WorldTapsEnabled);
-        Harness.StepUntil(() => InputSystem.WorldTapsEnabled || Completions.Count > completions);
-    }
+        Harness.AddStep($"lift rod {source}", () =>
+        {
+            Tap(RodById(source));
+            Assert.Same(RodById(source), Rod.SelectedRod);
+        });
+        Harness.AddStep($"drop on rod {target}", () =>
+        {
+            Tap(RodById(target));
+            Assert.False(InputSystem.WorldTapsEnabled);
+        });
+        Harness.AddUntilStep("the move ends", () => InputSystem.WorldTapsEnabled || Completions.Count > completions);
+    });
 
     /// <summary>A pace with every delay and motion at 0 and three colours; tests set what they look at.</summary>
     public static GameplayScheduleSO Instant() => new()
@@ -123,7 +137,8 @@ internal sealed class PlaySession : IDisposable
 
     /// <summary>Steps until the board stands still: every rod of every floor made, spawned and in its place, and no event due.</summary>
     public void StepUntilSettled(int maxFrames = 600) =>
-        Harness.StepUntil(
+        Harness.AddUntilStep(
+            "the board settles",
             () => Simulation.eventQueue.Count == 0
                 && Data.rodList.Count == BoardRules.RODS_PER_FLOOR * Data.floorCount
                 && Data.rodList.All(r => r.IsReady && !r.Transform.IsTweening())

@@ -31,8 +31,11 @@ public sealed class WinScreenPlayTests : IDisposable
         Assert.Equal(RenderLayers.TransparentFX, last.SceneObject.Layer);
         Assert.True(last.Transform.IsChildOf(winner.Transform));
         var before = last.Transform.Position;
-        _play.Harness.StepSeconds(0.25f);
-        Assert.NotEqual(before, last.Transform.Position);
+        _play.Harness.AddStep("the last disk hops", () =>
+        {
+            _play.Harness.StepSeconds(0.25f);
+            Assert.NotEqual(before, last.Transform.Position);
+        });
 
         var win = StepUntilWinScreen();
         Assert.False(last.SceneObject.IsAlive());
@@ -43,7 +46,7 @@ public sealed class WinScreenPlayTests : IDisposable
         // The board takes no taps now; the screen's button does.
         Assert.False(InputSystem.WorldTapsEnabled);
         var next = win.SceneObject.GetComponent<DialogSubmitKey>()!.button!;
-        InputSystem.QueueTap(next.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        _play.Harness.AddStep("tap next level", () => InputSystem.QueueTap(next.GetComponent<RectTransform>()!.GetScreenRect().Center));
         _play.StepUntilReady();
         Assert.Equal(2, PlaySession.Data.level);
         Assert.False(UIController.IsDialogShowing());
@@ -52,7 +55,7 @@ public sealed class WinScreenPlayTests : IDisposable
         WinLevel();
         win = StepUntilWinScreen();
         Assert.Equal("Level 2", win._levelText!.Value);
-        InputSystem.QueueKeyDown(Key.Enter);
+        _play.Harness.AddStep("press Enter", () => InputSystem.QueueKeyDown(Key.Enter));
         _play.StepUntilReady();
         Assert.Equal(3, PlaySession.Data.level);
 
@@ -75,26 +78,31 @@ public sealed class WinScreenPlayTests : IDisposable
 
     private Disk WinLevel()
     {
-        var completions = _play.Completions.Count;
-        var solution = LevelSolver.Solve(PlaySession.Data.levelData!);
-        Assert.True(solution.Solved);
-        foreach (var (source, target) in solution.Moves)
+        Disk? last = null;
+        _play.Harness.AddStep($"win level {PlaySession.Data.level} by the solver's moves", () =>
         {
-            _play.Move(source, target);
-        }
+            var completions = _play.Completions.Count;
+            var solution = LevelSolver.Solve(PlaySession.Data.levelData!);
+            Assert.True(solution.Solved);
+            foreach (var (source, target) in solution.Moves)
+            {
+                _play.Move(source, target);
+            }
 
-        Assert.Equal(completions + 1, _play.Completions.Count);
-        Assert.Equal(PlaySession.Data.level + 1, Database.LastLevel);
-        return _play.Completions[^1].LastRod!.disks.Peek();
+            Assert.Equal(completions + 1, _play.Completions.Count);
+            Assert.Equal(PlaySession.Data.level + 1, Database.LastLevel);
+            last = _play.Completions[^1].LastRod!.disks.Peek();
+        });
+        return last!;
     }
 
     private WinUIController StepUntilWinScreen()
     {
-        _play.Harness.StepUntil(() => UIController.IsDialogShowing(UIType.Win), maxFrames: 300);
+        _play.Harness.AddUntilStep("the win screen opens", () => UIController.IsDialogShowing(UIType.Win), maxFrames: 300);
         var win = Assert.IsType<WinUIController>(UIController.currentWindow);
 
         // Taps wait for the card to settle, where the button's rectangle is final.
-        _play.Harness.StepSeconds(0.6f);
+        _play.Harness.AddStep("the card settles", () => _play.Harness.StepSeconds(0.6f));
         return win;
     }
 }

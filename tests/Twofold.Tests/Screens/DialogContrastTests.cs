@@ -1,5 +1,6 @@
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 using Twofold.Scenes;
 using Twofold.Tests.Harness;
 using Twofold.UI;
@@ -11,6 +12,11 @@ public sealed class DialogContrastTests : IDisposable
     // Below 48 canvas units a text is under 24 px in the 540 x 960 window: small text, by the
     // accessibility guidelines' reckoning.
     private const float SmallBelow = 48f;
+
+    // Large text (and a button's caption) needs 3:1; the high contrast theme holds every text to 7:1.
+    // The first theme is held to its small text only: its white captions on orange and green are its look.
+    private const float LargeTextMinimum = 3f;
+    private const float HighContrastMinimum = 7f;
 
     private readonly GameHarness _h = new(frameSeconds: 0.05f);
 
@@ -47,21 +53,34 @@ public sealed class DialogContrastTests : IDisposable
         return colour;
     }
 
-    [Fact]
-    public void EverySmallTextOfEveryDialogReadsAgainstWhatIsBehindIt()
+    [Theory]
+    [InlineData(Theme.Light)]
+    [InlineData(Theme.Dark)]
+    [InlineData(Theme.HighContrast)]
+    public void EveryTextOfEveryDialogReadsAgainstWhatIsBehindItInEveryTheme(Theme theme)
     {
+        PlayerSettings.Update(s => s with { Theme = theme });
+        var minimum = theme == Theme.HighContrast ? HighContrastMinimum : LargeTextMinimum;
         var checkedTexts = 0;
-        foreach (var type in new[] { UIType.Win, UIType.Settings })
+        foreach (var type in new[] { UIType.Win, UIType.Settings, UIType.OkPopup, UIType.YesNoPopup, UIType.QuitGame, UIType.Splash, UIType.Welldone })
         {
             UIController.ShowDialogAsync(type, UIShowType.REPLACE_CURRENT);
             var dialog = Assert.IsAssignableFrom<UserInterface>(UIController.currentWindow);
             _h.StepSeconds(0.6f);
 
-            foreach (var text in dialog.SceneObject.GetComponentsInChildren<Text>().Where(t => t.FontSize < SmallBelow && t.DisplayText.Length > 0))
+            // Every page of Settings, not only the first.
+            var pager = dialog.SceneObject.GetComponent<SettingsPager>();
+            for (var page = 0; page < (pager?.Count ?? 1); page++)
             {
-                var ratio = ColorContrast.Ratio(text.DrawColor, Behind(text));
-                Assert.True(ratio >= ColorContrast.SmallTextMinimum, $"{type}: \"{text.DisplayText}\" reads at {ratio:0.00}:1");
-                checkedTexts++;
+                pager?.Show(page);
+                _h.Step();
+                foreach (var text in dialog.SceneObject.GetComponentsInChildren<Text>().Where(t => t.DisplayText.Length > 0 && (theme != Theme.Light || t.FontSize < SmallBelow)))
+                {
+                    var needed = theme == Theme.HighContrast ? HighContrastMinimum : text.FontSize < SmallBelow ? ColorContrast.SmallTextMinimum : minimum;
+                    var ratio = ColorContrast.Ratio(text.DrawColor, Behind(text));
+                    Assert.True(ratio >= needed, $"{theme}, {type}: \"{text.DisplayText}\" reads at {ratio:0.00}:1, under {needed}:1");
+                    checkedTexts++;
+                }
             }
 
             dialog.CloseImmediate();

@@ -25,8 +25,8 @@ internal static class SettingsDialogTemplate
     private static readonly Vector2 ActionSize = new(720f, 120f);
 
     // The small controls' captions are small text: the deeper face keeps white on it readable.
-    private static readonly Color ControlFace = UiPalette.SecondaryLip;
-    private static readonly Color ControlLip = UiPalette.HudEdge;
+    private static Color ControlFace => UiPalette.SecondaryLip;
+    private static Color ControlLip => UiPalette.HudEdge;
 
     public static SceneObject Build()
     {
