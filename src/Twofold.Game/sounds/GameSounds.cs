@@ -53,7 +53,7 @@ public sealed class GameSounds : Component
         LevelCompleteEvent.OnExecute += _win;
         BoardCues.PutBack.Add(_putBack);
         BoardCues.Refused.Add(_refused);
-        UiEvents.Clicked.Add(_click);
+        ButtonClicks.All.Add(_click);
         UIController.onDialogOpen.Add(_dialog);
     }
 
@@ -67,7 +67,7 @@ public sealed class GameSounds : Component
         LevelCompleteEvent.OnExecute -= _win;
         BoardCues.PutBack.Remove(_putBack);
         BoardCues.Refused.Remove(_refused);
-        UiEvents.Clicked.Remove(_click);
+        ButtonClicks.All.Remove(_click);
         UIController.onDialogOpen.Remove(_dialog);
     }
 

@@ -79,7 +79,7 @@ public sealed class Button : Component
         _pressedLeft = PressedSeconds;
         ApplyTint();
         OnClick.Invoke();
-        UiEvents.Clicked.Invoke(this);
+        ButtonClicks.All.Invoke(this);
         return true;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twofold.Platform.Callbacks;
 using Twofold.Platform.Input;
 
 namespace Twofold.Platform.UI;
@@ -23,9 +22,6 @@ internal sealed class UiEvents : IUiRaycaster
     }
 
     public static UiEvents Instance { get; } = new();
-
-    /// <summary>Called after every click of any button, however it came (a tap, a key, a test), with the button.</summary>
-    public static CallbackList<Button> Clicked { get; } = new();
 
     /// <summary>Puts the UI in the input system's slot, replacing whatever was there. Scene builders may call it; enabling a canvas does it when the slot is empty.</summary>
     public static void Install() => InputSystem.UiRaycaster = Instance;
@@ -146,7 +142,6 @@ internal sealed class UiEvents : IUiRaycaster
 
     private static void Reset()
     {
-        Clicked.Clear();
         _held = null;
         _hovered = null;
     }
