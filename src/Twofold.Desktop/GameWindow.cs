@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Twofold.Desktop.Icon;
 using Twofold.Desktop.Rendering;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
@@ -63,6 +64,8 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             Raylib.SetWindowSize(onMonitor.Width, onMonitor.Height);
             _windowedSize = onMonitor;
         }
+
+        WindowIcon.Apply();
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);

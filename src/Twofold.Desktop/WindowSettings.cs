@@ -36,7 +36,7 @@ public static class WindowSettings
 
         try
         {
-            var stored = JsonSerializer.Deserialize<Stored>(SafeFile.ReadAllText(path, MaxBytes), Json);
+            var stored = JsonSerializer.Deserialize(SafeFile.ReadAllText(path, MaxBytes), WindowJson.Default.Stored);
             var size = new WindowSize(stored?.Width ?? 0, stored?.Height ?? 0);
             if (size.IsValid)
             {
@@ -81,7 +81,7 @@ public static class WindowSettings
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, new Stored { Width = size.Width, Height = size.Height }, Json);
+                JsonSerializer.Serialize(stream, new Stored { Width = size.Width, Height = size.Height }, WindowJson.Default.Stored);
             }
 
             File.Move(temp, path, overwrite: true);
@@ -105,7 +105,8 @@ public static class WindowSettings
         }
     }
 
-    private sealed class Stored
+    /// <summary>What window.json holds.</summary>
+    internal sealed class Stored
     {
         public int Width { get; set; }
 

@@ -7,9 +7,10 @@ namespace Twofold.Pools;
 /// <summary>A pool of particle effects; its asset names the factory asset it creates with.</summary>
 public sealed class ParticlePoolSO : ComponentPoolSO<ParticleEffect>
 {
+    // Internal, not private: the source-generated reader sets it.
     [JsonInclude]
-    [AssetReference]
-    private ParticleFactorySO? _factory;
+    [JsonConverter(typeof(AssetReferenceConverter<ParticleFactorySO>))]
+    internal ParticleFactorySO? _factory;
 
     /// <summary>Only a <see cref="ParticleFactorySO"/> is kept; any other factory leaves the pool without one.</summary>
     public override IFactory<ParticleEffect>? Factory

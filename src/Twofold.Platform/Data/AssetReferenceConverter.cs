@@ -3,8 +3,12 @@ using System.Text.Json.Serialization;
 
 namespace Twofold.Platform.Data;
 
-/// <summary>Reads a reference to another data asset as that asset's key and writes it back the same way.</summary>
-internal sealed class AssetReferenceConverter<T> : JsonConverter<T>
+/// <summary>
+/// Reads a reference to another data asset as that asset's key (or null) and writes it back the same
+/// way; reading loads the asset through the cache, so every referrer shares one instance. Put
+/// <c>[JsonConverter(typeof(AssetReferenceConverter&lt;T&gt;))]</c> on the field.
+/// </summary>
+public sealed class AssetReferenceConverter<T> : JsonConverter<T>
     where T : DataAsset
 {
     public override bool HandleNull => true;

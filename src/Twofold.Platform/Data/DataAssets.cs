@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;
 
@@ -27,16 +28,47 @@ public static class DataAssets
         Folder = DefaultFolder();
     });
 
-    /// <summary>Options shared by every asset read (and by tools that write assets).</summary>
-    public static JsonSerializerOptions JsonOptions { get; } = new()
+    // What each assembly's source-generated context knows of its asset classes; kept across resets,
+    // since the classes do not change while the process runs.
+    private static readonly List<IJsonTypeInfoResolver> Resolvers = [];
+    private static JsonSerializerOptions? _jsonOptions;
+
+    /// <summary>
+    /// Options shared by every asset read (and by tools that write assets): the asset classes of every
+    /// context given to <see cref="AddJsonTypes"/>, read without reflection, so a trimmed build reads them too.
+    /// </summary>
+    public static JsonSerializerOptions JsonOptions
     {
-        IncludeFields = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        WriteIndented = true,
-        Converters = { new Vector3JsonConverter() },
-    };
+        get
+        {
+            lock (Resolvers)
+            {
+                return _jsonOptions ??= new JsonSerializerOptions
+                {
+                    IncludeFields = true,
+                    AllowTrailingCommas = true,
+                    ReadCommentHandling = JsonCommentHandling.Skip,
+                    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+                    WriteIndented = true,
+                    Converters = { new Vector3JsonConverter() },
+                    TypeInfoResolver = JsonTypeInfoResolver.Combine([.. Resolvers]),
+                };
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes the asset classes <paramref name="context"/> was generated for readable. Its context is
+    /// generated with <c>IncludeFields = true</c>: an asset's entries are its public fields.
+    /// </summary>
+    public static void AddJsonTypes(JsonSerializerContext context)
+    {
+        lock (Resolvers)
+        {
+            Resolvers.Add(context);
+            _jsonOptions = null;
+        }
+    }
 
     /// <summary>The folder the asset files are read from; the <c>assets</c> folder beside the program by default.</summary>
     public static string Folder { get; set; } = DefaultFolder();
@@ -168,10 +200,20 @@ public static class DataAssets
             throw new AssetException($"{shown}: cannot be read: {e.Message}", e);
         }
 
+        JsonTypeInfo<T> shape;
+        try
+        {
+            shape = (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T));
+        }
+        catch (NotSupportedException e)
+        {
+            throw new AssetException($"asset \"{key}\": {typeof(T).Name} is in no JSON context given to {nameof(DataAssets)}.{nameof(AddJsonTypes)}", e);
+        }
+
         T? asset;
         try
         {
-            asset = JsonSerializer.Deserialize<T>(text, JsonOptions);
+            asset = JsonSerializer.Deserialize(text, shape);
         }
         catch (JsonException e)
         {

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Twofold.Platform.Rendering;
 
 /// <summary>Reads and writes a <see cref="Color"/> as a hex string, "#RRGGBB" or "#RRGGBBAA".</summary>
-internal sealed class ColorJsonConverter : JsonConverter<Color>
+public sealed class ColorJsonConverter : JsonConverter<Color>
 {
     public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {

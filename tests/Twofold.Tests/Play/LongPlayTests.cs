@@ -172,9 +172,10 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         var rods = PlaySession.Data.rodList;
         if (_random.Next(5) == 0 || rods.Count == 0)
         {
-            // Anywhere but the HUD's own buttons, whose ways out (the menu) would end the game played.
+            // Anywhere but the HUD's own buttons, whose ways out (the menu) would end the game played,
+            // and the solution's, which shows the board by its own rules (its own play tests check it).
             var point = new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
-            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME))
+            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME or SolutionSetup.NAME))
             {
                 InputSystem.QueueTap(point);
             }

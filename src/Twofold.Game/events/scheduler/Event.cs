@@ -41,7 +41,7 @@ public abstract class Event : IComparable<Event>
 
     // Records are pooled, so this runs a handful of times per class. An override that the trimmer
     // removed is never called, so finding only the base method then is the right answer too.
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only asks whether CompareTo is overridden.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only asks whether CompareTo is overridden.")]
     private static bool KeepsTickOrder(Type type) =>
         type.GetMethod(nameof(CompareTo), BindingFlags.Public | BindingFlags.Instance, [typeof(Event)])?.DeclaringType
             == typeof(Event);

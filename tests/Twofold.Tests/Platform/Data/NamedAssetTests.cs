@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
@@ -40,16 +41,16 @@ public sealed class NamedAssetTests : IDisposable
 
     public sealed class Holder : DataAsset
     {
-        [AssetReference]
+        [JsonConverter(typeof(AssetReferenceConverter<Leaf>))]
         public Leaf? leaf;
 
-        [AssetReference]
+        [JsonConverter(typeof(AssetReferenceConverter<Leaf>))]
         public Leaf? spare;
     }
 
     public sealed class Loop : DataAsset
     {
-        [AssetReference]
+        [JsonConverter(typeof(AssetReferenceConverter<Loop>))]
         public Loop? next;
     }
 

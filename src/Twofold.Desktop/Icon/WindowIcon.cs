@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Twofold.Desktop.Icon;
+
+/// <summary>Gives the open window the game's icon at several sizes, so the desktop picks a sharp one for each place it shows it.</summary>
+internal static class WindowIcon
+{
+    private static readonly int[] WindowSizes = [16, 32, 48, 64, 128, 256];
+
+    public static unsafe void Apply()
+    {
+        var pixels = WindowSizes.Select(AppIcon.Draw).ToArray();
+        var handles = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Image[WindowSizes.Length];
+            for (var i = 0; i < WindowSizes.Length; i++)
+            {
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = WindowSizes[i],
+                    Height = WindowSizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // The windowing layer copies the pixels before it returns.
+            Raylib.SetWindowIcons(images, WindowSizes.Length);
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                handle.Free();
+            }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+#!/usr/bin/env bash
+# Compares the builds a player could be given, on this machine: size on disk, process start to the
+# first frame (the game's own --stats line) and peak resident memory (/usr/bin/time), median of
+# RUNS starts each, a 120-frame run on the main menu at 540x960. Needs an X display (DISPLAY).
+#
+#   DISPLAY=:N bash tools/release-measure.sh   after tools/release.sh (and RELEASE_LINUX=r2r into out/measure/r2r)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs="${RUNS:-7}"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+dotnet build src/Twofold.Desktop -c Release --nologo -v q >/dev/null
+declare -A builds=(
+  ["dotnet run's build (JIT, framework-dependent)"]="dotnet src/Twofold.Desktop/bin/Release/net10.0/Twofold.dll|src/Twofold.Desktop/bin/Release/net10.0"
+)
+[ -x out/measure/r2r/Twofold ] && builds["ReadyToRun, single file, trimmed"]="out/measure/r2r/Twofold|out/measure/r2r"
+[ -x out/measure/aot/Twofold ] && builds["Native AOT, trimmed"]="out/measure/aot/Twofold|out/measure/aot"
+
+median() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
+
+for name in "${!builds[@]}"; do
+  IFS='|' read -r cmd dir <<<"${builds[$name]}"
+  : >"$work/first"; : >"$work/rss"
+  for i in $(seq 1 "$runs"); do
+    # shellcheck disable=SC2086
+    /usr/bin/time -f "%M" -o "$work/time" $cmd --frames 120 --stats --size 540x960 --data-dir "$work/data$i" >"$work/out" 2>&1
+    sed -n 's/^process start to first frame: \([0-9]*\) ms.*/\1/p' "$work/out" >>"$work/first"
+    cat "$work/time" >>"$work/rss"
+  done
+  size=$(du -sb "$dir" | cut -f1)
+  printf '%s: %d MB on disk; start to first frame %s ms; peak RSS %s MB (median of %d)\n' "$name" \
+    $((size / 1024 / 1024)) "$(median <"$work/first")" "$(( $(median <"$work/rss") / 1024 ))" "$runs"
+done
