@@ -96,6 +96,8 @@ public static class GameScenes
         recorder.par = par;
         recorder.arcadeEnd = arcadeEnd;
         hint.onHintShown = [recorder.HintShown];
+        SolutionSetup.Build(recorder, hint.note);
+        new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
         history.onRestoreStart.Add(recorder.UndoStarted);
     }
 

@@ -19,7 +19,8 @@ public sealed class LeaveGameButton : GotoSceneUnlessDialog
 
     public override void LoadScene()
     {
-        if (UIController.IsDialogShowing())
+        // The solution shown takes the back key to leave it, and the board stays.
+        if (UIController.IsDialogShowing() || SolutionViewer.HoldsBackKey)
         {
             return;
         }

@@ -12,6 +12,7 @@ using Twofold.Platform.Tweening;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Tests.Harness;
+using Twofold.UI;
 
 namespace Twofold.Tests.Play;
 
@@ -82,6 +83,13 @@ internal sealed class PlaySession : IDisposable
         InputSystem.QueueTap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
         Harness.Step();
     });
+
+    /// <summary>Answers the question on top with a click on its Yes: Enter would answer No.</summary>
+    public void AnswerYes()
+    {
+        var yes = UIController.currentWindow!.GetInstantiatable().Transform.Find($"{DialogShell.CardName}/Yes")!.SceneObject.GetComponent<Button>()!;
+        Click(yes);
+    }
 
     /// <summary>A key pressed and released, a frame apart.</summary>
     public void Press(Key key) => Harness.AddStep($"press {key}", () =>

@@ -146,7 +146,8 @@ public sealed class ResumeTests : IDisposable
         _play.Harness.Step();
         _play.Press(Key.R);
         _play.Harness.StepUntil(() => UIController.currentWindow is YesNoPopup);
-        _play.Press(Key.Enter);
+        _play.Harness.StepSeconds(0.6f);
+        _play.AnswerYes();
         _play.StepUntilReady();
         Assert.Equal(fresh, PlaySession.Board());
         Assert.Equal(0, History.MovesMade);

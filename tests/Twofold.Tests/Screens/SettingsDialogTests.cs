@@ -1,8 +1,10 @@
 using Twofold.Platform;
 using Twofold.Platform.Input;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
+using Twofold.Records;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Screens;
@@ -66,14 +68,24 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Same(_settings, UIController.currentWindow);
     }
 
-    [Fact]
-    public void YesResetsTheProgressAndTheMenuIsMadeAgainFromLevelOne()
+    [Theory]
+    [InlineData("No", false)]
+    [InlineData("Yes", true)]
+    public void YesResetsTheProgressAndTheMenuIsMadeAgainFromLevelOneAndTheStatisticsGoOnlyOnASecondYes(string second, bool cleared)
     {
+        PlayRecords.Update(s => s.WithStart(3).WithWin(3, 7, 0, false));
         var oldMenu = SceneGraph.Find(MenuScene.ROOT_NAME);
         _play.Click(Row("ResetProgress"));
         _play.Harness.StepSeconds(0.6f);
         _play.Click(UIController.currentWindow!.GetInstantiatable().Transform.Find($"{DialogShell.CardName}/Yes")!.SceneObject.GetComponent<Button>()!);
         _play.Harness.StepSeconds(0.6f);
+
+        var statistics = Assert.IsType<YesNoPopup>(UIController.currentWindow);
+        Assert.Equal(Tr.Get("stats.reset_question"), UIExtension.GetText(statistics.messageText));
+        Assert.Equal(1, Database.LastLevel);
+        _play.Click(statistics.Transform.Find($"{DialogShell.CardName}/{second}")!.SceneObject.GetComponent<Button>()!);
+        _play.Harness.StepSeconds(0.6f);
+        Assert.Equal(cleared ? 0 : 1, PlayRecords.Stats.LevelsWon);
 
         Assert.Contains("progress reset", _play.Harness.LogLines);
         foreach (var key in new[] { Database.LEVEL_KEY, Database.BEST_DISK_KEY, Database.BEST_SCORE_KEY })

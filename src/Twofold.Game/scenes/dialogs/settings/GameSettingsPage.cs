@@ -9,13 +9,6 @@ internal static class GameSettingsPage
     public static SettingsPage Page() => new("Game", "Game",
     [
         SettingsRow.Toggle("MoveTimer", "Move timer", s => s.ShowMoveTimer, (s, v) => s with { ShowMoveTimer = v }),
-        SettingsRow.Action("YesNo", "Ask a question", button =>
-        {
-            if (button.SceneObject.GetComponentInParent<Settings>() is { } settings)
-            {
-                button.OnClick.Add(settings.ShowYesNoPoup);
-            }
-        }),
         SettingsRow.Action("ResetProgress", ResetProgressButton.TITLE, button =>
         {
             button.SceneObject.AddComponent<ResetProgressButton>()._text = SettingsDialogTemplate.Caption(button);
