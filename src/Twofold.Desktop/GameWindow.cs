@@ -3,9 +3,11 @@ using Raylib_cs;
 using Twofold.Desktop.Icon;
 using Twofold.Desktop.Rendering;
 using Twofold.Platform;
+using Twofold.Platform.Audio;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Sounds;
 
 namespace Twofold.Desktop;
 
@@ -25,6 +27,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private bool _screenshotTaken;
     private bool _focused;
     private bool? _fullscreenWanted;
+    private readonly RaylibSoundOutput? _sound;
 
     /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
@@ -45,6 +48,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         var labels = new LabelPainter(fontPath);
         var ui = new UiPainter(Path.GetDirectoryName(Path.GetFullPath(fontPath))!);
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Route();
 
         // No multisampling: a software GL grants it and still draws hard edges, while every pass and
         // the swap pay for four samples a pixel. The board is supersampled instead, everywhere alike.
@@ -94,6 +98,10 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         {
             _fullscreenWanted = true;
         }
+
+        // The sounds are made and handed to the device now, so that no first play pays for them.
+        _sound = RaylibSoundOutput.Open();
+        SoundPlayer.Attach(_sound, _sound is null ? null : GameSoundBank.All);
 
         // A puzzle code is copied and pasted through the system's clipboard.
         Clipboard.Reader = Raylib.GetClipboardText_;
@@ -258,6 +266,8 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         Screen.FullScreenHandler = null;
         Clipboard.Reader = null;
         Clipboard.Writer = null;
+        SoundPlayer.Attach(null);
+        _sound?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
