@@ -153,10 +153,12 @@ public partial class Rod : Component, IPointerTapHandler
         if (refused)
         {
             top.OnRefused(this);
+            BoardCues.Refused.Invoke(this);
         }
         else
         {
             top.OnDeselect(this);
+            BoardCues.PutBack.Invoke(this);
         }
     }
 

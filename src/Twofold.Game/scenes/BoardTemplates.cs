@@ -32,6 +32,10 @@ public static class BoardTemplates
     // in the shortest window allowed (see BoardFraming.MIN_LABEL_PIXELS).
     public const float LABEL_FONT_SIZE = 0.5f;
 
+    // The text size grows the digits until they fill the disk's thickness; beyond, they would spill
+    // onto the disks above and below.
+    public const float MAX_LABEL_GROWTH = 1.25f;
+
     // Just off the disk's face towards the camera, so the face never hides the digits.
     public const float LABEL_GAP = 0.02f;
 
@@ -59,7 +63,7 @@ public static class BoardTemplates
 
         // On the face towards the camera, which looks down -z.
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
-        label.FontSize = LABEL_FONT_SIZE;
+        label.FontSize = LABEL_FONT_SIZE * MathF.Min(UiScale.Requested, MAX_LABEL_GROWTH);
         label.Color = DiskColors.Ink;
         label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + LABEL_GAP);
         disk._text = label;
