@@ -2,6 +2,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.Screens;
 
@@ -83,8 +84,12 @@ public sealed class PlayRecorder : Component
         ScoreChangeEvent.OnExecute -= OnScore;
         DisksMergeEndEvent.OnExecute -= OnMergeEnd;
 
-        // A game left for the menu or started again is over as far as the records go.
-        RecordArcadeGame();
+        // A game left for the menu or started again is over as far as the records go, unless it
+        // waits to be continued: it is recorded when it ends.
+        if (GameResume.Saved?.Arcade is null)
+        {
+            RecordArcadeGame();
+        }
     }
 
     protected override void Update()
@@ -119,7 +124,8 @@ public sealed class PlayRecorder : Component
         _level = _board is null ? PuzzleLevel.InPlay : 0;
         _hints = 0;
         _helped = false;
-        if (_level > 0)
+        // A level gone on from a saved game was started in the run that left it.
+        if (_level > 0 && GameResume.Resumed is null)
         {
             var level = _level;
             PlayRecords.Update(s => s.WithStart(level));
