@@ -21,6 +21,9 @@ public sealed record PlayStats
 
     public DailyRecord Daily { get; set; } = new();
 
+    /// <summary>The guide to play has been seen (or skipped): the first start shows it, later ones on F1 or "?".</summary>
+    public bool GuideSeen { get; set; }
+
     public int LevelsWon => Levels.Values.Count(l => l.Won);
 
     public int LevelsAtPar => Levels.Values.Count(l => l.AtPar);

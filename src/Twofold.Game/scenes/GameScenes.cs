@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
@@ -98,6 +99,9 @@ public static class GameScenes
         hint.onHintShown = [recorder.HintShown];
         SolutionSetup.Build(recorder, hint.note);
         new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
+
+        // How to play: by itself at the first start on level 1; the "?" under the band, at its left, opens it again.
+        GuideSetup.Build(new Vector2(-540f + 30f + 55f, -SolutionSetup.PILL_TOP - 48f + 55f), HudBand.Reference, firstStart: true);
         history.onRestoreStart.Add(recorder.UndoStarted);
     }
 

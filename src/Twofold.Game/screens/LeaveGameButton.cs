@@ -19,8 +19,8 @@ public sealed class LeaveGameButton : GotoSceneUnlessDialog
 
     public override void LoadScene()
     {
-        // The solution shown takes the back key to leave it, and the board stays.
-        if (UIController.IsDialogShowing() || SolutionViewer.HoldsBackKey)
+        // The solution shown and the guide take the back key to leave them, and the board stays.
+        if (UIController.IsDialogShowing() || SolutionViewer.HoldsBackKey || GuideOverlay.HoldsBackKey)
         {
             return;
         }
