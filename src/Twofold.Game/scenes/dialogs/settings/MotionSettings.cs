@@ -1,3 +1,5 @@
+using Twofold.UI;
+
 namespace Twofold.Scenes;
 
 /// <summary>The motion page: how fast the board plays, and calmer effects.</summary>
