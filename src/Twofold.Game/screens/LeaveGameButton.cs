@@ -12,8 +12,8 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class LeaveGameButton : GotoSceneUnlessDialog
 {
-    public const string TITLE = "Leave game";
-    public const string ARCADE_MESSAGE = "Back to the menu?\nThis game ends here; your best stays.";
+    public static string TITLE => Tr.Get("play.leave.title");
+    public static string ARCADE_MESSAGE => Tr.Get("play.leave.arcade");
 
     public MoveHistory? history;
 
