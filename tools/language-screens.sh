@@ -16,7 +16,17 @@ for language in en de fr es pt; do
     run() { "$game" --data-dir "$data/$language-$size" --language "$language" --size "$size" "$@"; }
     run --frames 90 --screenshot "$out/menu-$language-$size.png" >/dev/null
     run --mode puzzle --frames 200 --screenshot "$out/hud-$language-$size.png" >/dev/null
-    run --mode puzzle --autoplay --screenshot-on 'open Win' --screenshot-after 0.8 --screenshot "$out/win-$language-$size.png" >/dev/null
+
+    # Level 1 won with the digit keys: the 2 onto the 2 (which merges on down to 8), then onto the 8.
+    run --mode puzzle --screenshot-on 'Show Win' --screenshot-after 1 --screenshot "$out/win-$language-$size.png" >/dev/null &
+    game_pid=$!
+    sleep 4
+    xdotool search --sync --name Twofold windowfocus --sync key --delay 400 2 1
+    sleep 2.5
+    xdotool key --delay 400 1 4
+    wait "$game_pid"
+
+    # The quit question, opened with Escape on the menu.
     run --screenshot-on 'open QuitGame' --screenshot-after 1 --screenshot "$out/dialog-$language-$size.png" >/dev/null &
     game_pid=$!
     sleep 3
