@@ -31,7 +31,8 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
     /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
-    public GameWindow(DesktopOptions options, WindowSize size, bool fitToScreen, string fontPath, Stopwatch sinceMain)
+    /// <param name="fullscreen">The window was left fullscreen last time: it goes fullscreen again once open.</param>
+    public GameWindow(DesktopOptions options, WindowSize size, bool fitToScreen, string fontPath, Stopwatch sinceMain, bool fullscreen = false)
     {
         _options = options;
         _sinceMain = sinceMain;
@@ -93,6 +94,10 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
         // Asked by the game in the middle of a frame; applied between frames, where raylib expects it.
         Screen.FullScreenHandler = on => _fullscreenWanted = on;
+        if (fullscreen)
+        {
+            _fullscreenWanted = true;
+        }
 
         // The sounds are made and handed to the device now, so that no first play pays for them.
         _sound = RaylibSoundOutput.Open();
@@ -102,6 +107,9 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         Clipboard.Reader = Raylib.GetClipboardText_;
         Clipboard.Writer = Raylib.SetClipboardText;
     }
+
+    /// <summary>Whether the window is fullscreen now, to be remembered for the next run.</summary>
+    public bool Fullscreen => IsFullscreen;
 
     /// <summary>The size to remember for the next run: the last windowed size, not a fullscreen one.</summary>
     public WindowSize WindowedSize => _windowedSize;

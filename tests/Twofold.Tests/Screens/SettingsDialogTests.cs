@@ -5,6 +5,7 @@ using Twofold.Platform.Rendering;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
 using Twofold.Records;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Screens;
@@ -134,6 +135,41 @@ public sealed class SettingsDialogTests : IDisposable
                 }
             }
         }
+    }
+
+    [Fact]
+    public void AKeyRowTakesTheNextKeyTurnsAwayAKeptOneAndEscapeOnlyStopsTheWait()
+    {
+        var lift = Row("KeyLiftDrop/Value");
+        var capture = lift.GetComponent<SettingsKeyCapture>()!;
+        _play.Click(lift);
+        Assert.True(capture.IsWaiting);
+        Assert.Equal(Tr.Get("prefs.keys.press"), SettingsDialogTemplate.Caption(lift).Value);
+
+        // H is the hint's; Escape ends the wait but leaves Settings open; a second wait takes Q.
+        _play.Press(Key.H);
+        Assert.True(capture.IsWaiting);
+        _play.Press(Key.Escape);
+        _play.Harness.Step(2);
+        Assert.False(capture.IsWaiting);
+        Assert.Same(_settings, UIController.currentWindow);
+        Assert.Equal(Key.Space, PlayerSettings.Current.KeyMap.LiftDrop);
+
+        _play.Click(lift);
+        _play.Press(Key.Q);
+        Assert.False(capture.IsWaiting);
+        Assert.Equal(Key.Q, PlayerSettings.Current.KeyMap.LiftDrop);
+        Assert.Equal("Q", SettingsDialogTemplate.Caption(lift).Value);
+
+        // Taking a key another action has swaps the two.
+        _play.Click(lift);
+        _play.Press(Key.Digit1);
+        Assert.Equal((Key.Digit1, Key.Q), (PlayerSettings.Current.KeyMap.LiftDrop, PlayerSettings.Current.KeyMap.Rod1));
+
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        Assert.False(UIController.IsDialogShowing());
+        _play.AssertNoErrors();
     }
 
     private static UiRect Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!.GetScreenRect();

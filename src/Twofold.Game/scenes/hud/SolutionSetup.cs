@@ -47,6 +47,9 @@ internal static class SolutionSetup
         label.GetComponent<RectTransform>()!.SizeDelta = PillSize - new Vector2(30f, 0f);
         pill.OnClick.Add(viewer.Ask);
 
+        // The keyboard has S for it; the focus keeps to the band's own tools.
+        pill.SceneObject.AddComponent<FocusSkip>();
+
         var bar = UiKit.Node(BAR_NAME, root.Transform, UiKit.Bottom, BarSize, new Vector2(0f, 40f));
         UiKit.Rounded("Lip", bar.Transform, 56f, UiPalette.HudEdge, offset: new Vector2(0f, -10f));
         UiKit.Rounded("Face", bar.Transform, 56f, UiPalette.HudStrip);
