@@ -21,6 +21,9 @@ public sealed class PlayRecorder : Component
     /// <summary>The scene's par: the fewest moves of a level won, recorded once the solver has answered.</summary>
     public LevelPar? par;
 
+    /// <summary>The move timer, whose count goes into the level's record with its win.</summary>
+    public MoveTimer? timer;
+
     /// <summary>The Arcade end, whose popup closes a game; absent in Puzzle.</summary>
     public ArcadeEnd? arcadeEnd;
 
@@ -143,7 +146,8 @@ public sealed class PlayRecorder : Component
         if (_level > 0)
         {
             var (level, hints, helped) = (_level, _hints, _helped);
-            PlayRecords.Update(s => s.WithWin(level, moves, hints, helped));
+            var seconds = timer.IsAlive() ? timer!.WholeSeconds : 0;
+            PlayRecords.Update(s => s.WithWin(level, moves, hints, helped).WithTime(level, seconds));
             _parFor = level;
         }
         else if (_board?.Daily is { } date)
