@@ -20,7 +20,7 @@ public sealed class LeaveGameButton : GotoSceneUnlessDialog
     public override void LoadScene()
     {
         // The solution shown and the guide take the back key to leave them, and the board stays.
-        if (UIController.IsDialogShowing() || SolutionViewer.HoldsBackKey || GuideOverlay.HoldsBackKey)
+        if (UIController.IsDialogShowing() || SolutionViewer.HoldsKeys || GuideOverlay.HoldsKeys)
         {
             return;
         }
