@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
 """Kills the real window with SIGKILL at random moments of play and checks what the next start resumes.
 
-    DISPLAY=:N tools/resume-kill.py [--runs 50] [--mode puzzle|arcade|both] [--seed S] BINARY
+    DISPLAY=:N tools/resume-kill.py [--runs 50] [--mode puzzle|arcade|both] [--seed S] [--wait MIN MAX] BINARY
 
 BINARY is the built window (src/Twofold.Desktop/bin/Debug/net10.0/Twofold). For each mode, one data
 folder is played again and again: each run starts the window on it with --mode and --autoplay, waits
-a random 1 to 9 s (start-up, building the board, moves, merges, refills, wins, saves), and kills it.
+a random 1 to 9 s (or --wait's range: start-up, building the board, moves, merges, refills, wins,
+saves), and kills it.
 The next run is the check of the one before. Every run must:
 
 - resume a board equal to the last settled board its predecessors' logs saved, or the one before it
@@ -129,7 +130,7 @@ def check_files(folder, seen):
     return faults
 
 
-def run_series(binary, mode, runs, rng, work):
+def run_series(binary, mode, runs, rng, work, wait_range):
     folder = os.path.join(work, mode)
     os.makedirs(folder)
     with open(os.path.join(folder, "settings.json"), "w", encoding="utf-8") as f:
@@ -142,7 +143,7 @@ def run_series(binary, mode, runs, rng, work):
     outcomes = {"resumed": 0, "fresh": 0, "newest": 0, "one before": 0}
     for i in range(1, runs + 1):
         log = os.path.join(work, f"{mode}-{i:03}.log")
-        wait = rng.uniform(1.0, 9.0)
+        wait = rng.uniform(*wait_range)
         proc = subprocess.Popen(
             [binary, "--mode", mode, "--autoplay", "--data-dir", folder, "--log-level", "info", "--log-file", log,
              "--seed", str(rng.randrange(1 << 30))],
@@ -196,6 +197,7 @@ def main():
     parser.add_argument("--runs", type=int, default=50, help="runs per mode (default 50)")
     parser.add_argument("--mode", choices=["puzzle", "arcade", "both"], default="both")
     parser.add_argument("--seed", type=int, default=None)
+    parser.add_argument("--wait", type=float, nargs=2, default=[1.0, 9.0], metavar=("MIN", "MAX"), help="seconds before the kill (default 1 9)")
     args = parser.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("resume-kill: set DISPLAY to an X display (Xvfb :N)")
@@ -205,7 +207,7 @@ def main():
     print(f"seed {seed}; logs and data in {work}")
     total = 0
     for mode in (["puzzle", "arcade"] if args.mode == "both" else [args.mode]):
-        failures, outcomes, seen = run_series(os.path.abspath(args.binary), mode, args.runs, rng, work)
+        failures, outcomes, seen = run_series(os.path.abspath(args.binary), mode, args.runs, rng, work, args.wait)
         total += failures
         print(f"{mode}: {args.runs - failures}/{args.runs} runs clean; next starts: {outcomes['resumed']} resumed a board "
               f"({outcomes['newest']} the newest settled, {outcomes['one before']} the one before), {outcomes['fresh']} started afresh; "

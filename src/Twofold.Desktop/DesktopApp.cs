@@ -27,6 +27,9 @@ internal static class DesktopApp
 
         var (size, remembered, fontPath) = PrepareWindow(options);
 
+        // A size given for this run is this run's alone: the window opens as asked, not fullscreen.
+        var fullscreen = options.Size is null && WindowSettings.LoadFullscreen(options.DataDir);
+
         // Opening a window takes a software GL about a tenth of a second, as long as reading the data
         // assets and registering the scenes: both at once, joined before the first scene is built.
         var loading = Task.Run(() => LoadGame(options));
@@ -40,7 +43,7 @@ internal static class DesktopApp
         }
 
         int code;
-        using (var window = OpenWindow(options, size, remembered, fontPath, sinceStart, loading))
+        using (var window = OpenWindow(options, size, remembered, fullscreen, fontPath, sinceStart, loading))
         {
             // A fault in the data is reported as it was before the window opened: one line, exit code 2.
             loading.GetAwaiter().GetResult();
@@ -67,7 +70,7 @@ internal static class DesktopApp
             // Still under the data folder's lock, which closing the store lets go.
             if (options.Size is null)
             {
-                WindowSettings.Save(options.DataDir, window.WindowedSize);
+                WindowSettings.Save(options.DataDir, window.WindowedSize, window.Fullscreen);
             }
 
             PersistentStore.Close();
@@ -129,11 +132,11 @@ internal static class DesktopApp
     }
 
     // A window that cannot open waits for the loading: a fault in the data is the first thing to report.
-    private static GameWindow OpenWindow(DesktopOptions options, WindowSize size, bool remembered, string fontPath, Stopwatch sinceStart, Task loading)
+    private static GameWindow OpenWindow(DesktopOptions options, WindowSize size, bool remembered, bool fullscreen, string fontPath, Stopwatch sinceStart, Task loading)
     {
         try
         {
-            return new GameWindow(options, size, remembered, fontPath, sinceStart);
+            return new GameWindow(options, size, remembered, fontPath, sinceStart, fullscreen);
         }
         catch
         {

@@ -3,6 +3,7 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Preferences;
+using Twofold.Screens;
 using Twofold.UI;
 
 namespace Twofold.Board;
@@ -51,7 +52,8 @@ public sealed class RodCursor : Component
 
     protected override void Update()
     {
-        if (UIController.IsDialogShowing())
+        // The solution shown and the guide take the arrows and the rod keys while they show.
+        if (UIController.IsDialogShowing() || SolutionViewer.HoldsKeys || GuideOverlay.HoldsKeys)
         {
             return;
         }

@@ -4,6 +4,7 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
+using Twofold.Records;
 using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.Screens;
@@ -58,6 +59,9 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(kept, History.KeptMoves);
         Assert.Equal(undone, History.UndoneMoves);
         Assert.Equal(7, History.MovesMade);
+
+        // The records count the level started once: going on is no new start.
+        Assert.Equal(1, PlayRecords.Stats.Level(1).Starts);
         Assert.Equal("Moves 7", PlaySession.Find<MovesParText>().GetComponent<Text>()!.Value.Split(" · ")[0]);
 
         // Undo goes back through the moves of the run before, and redo comes forward again.
@@ -142,7 +146,8 @@ public sealed class ResumeTests : IDisposable
         _play.Harness.Step();
         _play.Press(Key.R);
         _play.Harness.StepUntil(() => UIController.currentWindow is YesNoPopup);
-        _play.Press(Key.Enter);
+        _play.Harness.StepSeconds(0.6f);
+        _play.AnswerYes();
         _play.StepUntilReady();
         Assert.Equal(fresh, PlaySession.Board());
         Assert.Equal(0, History.MovesMade);

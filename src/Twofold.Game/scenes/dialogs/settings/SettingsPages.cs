@@ -12,6 +12,8 @@ public static class SettingsPages
         SoundSettings.Page(),
         MotionSettings.Page(),
         ControlsSettings.Page(),
+        ControlsSettings.Keys(),
+        ControlsSettings.RodKeys(),
         DisplaySettings.Page(),
         LanguageSettings.Page(),
         GameSettingsPage.Page(),
