@@ -40,6 +40,7 @@ public static class BoardTemplates
     public const float LABEL_GAP = 0.02f;
 
     private static readonly Material CursorMaterial = new("RodCursor", Color.FromHex("#FFD54F"));
+    private static readonly Material FullCapMaterial = new("RodFull", RodRefusalMarks.RefusalColor);
 
     public static void Register()
     {
@@ -86,6 +87,18 @@ public static class BoardTemplates
         pole.Size = new Vector3(POLE_WIDTH, ROD_HEIGHT, POLE_WIDTH);
         pole.Center = new Vector3(0f, ROD_HEIGHT * 0.5f, 0f);
         pole.Material = material;
+
+        // A flat red cap on the pole's top while the rod holds all it can, and the pole's refusal flash.
+        var cap = new SceneObject("FullCap", obj.Transform).AddComponent<MeshRenderer>();
+        cap.Shape = MeshShape.Cylinder;
+        cap.Size = new Vector3(POLE_WIDTH * 2.6f, 0.16f, POLE_WIDTH * 2.6f);
+        cap.Center = new Vector3(0f, ROD_HEIGHT + 0.08f, 0f);
+        cap.Material = FullCapMaterial;
+        cap.Enabled = false;
+        var marks = obj.AddComponent<RodRefusalMarks>();
+        marks.rod = rod;
+        marks.pole = pole;
+        marks.fullCap = cap;
 
         rod.selectedDiskPos = new SceneObject("selectedDiskPos", obj.Transform).Transform;
         rod.selectedDiskPos.LocalPosition = new Vector3(0f, HOVER_HEIGHT, 0f);

@@ -81,6 +81,7 @@ public static class GameScenes
         HudTools.Build(history);
 
         // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts.
+        HudHintButton.BuildRefusalNote();
         var hint = HudHintButton.Build();
         history.onRestoreStart.Add(hint.Dismiss);
 

@@ -48,8 +48,8 @@ public sealed class GuideOverlay : Component
 
     public int Page { get; private set; }
 
-    /// <summary>Whether the back key is the guide's in this frame: while it shows, and in the frame it closed.</summary>
-    public static bool HoldsBackKey => (_instance is { IsShowing: true }) || _closedFrame == GameTime.FrameCount;
+    /// <summary>Whether the keys (the back key, the arrows, the rod keys) are the guide's in this frame: while it shows, and in the frame it closed.</summary>
+    public static bool HoldsKeys => (_instance is { IsShowing: true }) || _closedFrame == GameTime.FrameCount;
 
     public void Open(int page = 0)
     {

@@ -26,7 +26,7 @@ public sealed class QuitQuestion : Component
     protected override void Update()
     {
         // The guide, when it shows over the menu, takes the back key to close.
-        if (InputSystem.IsBackPressed && !GuideOverlay.HoldsBackKey)
+        if (InputSystem.IsBackPressed && !GuideOverlay.HoldsKeys)
         {
             Ask();
         }

@@ -52,8 +52,8 @@ public sealed class RodCursor : Component
 
     protected override void Update()
     {
-        // Under a dialog or the how-to-play guide (which turns its pages with the arrows) the board rests.
-        if (UIController.IsDialogShowing() || GuideOverlay.Current is { IsShowing: true })
+        // The solution shown and the guide take the arrows and the rod keys while they show.
+        if (UIController.IsDialogShowing() || SolutionViewer.HoldsKeys || GuideOverlay.HoldsKeys)
         {
             return;
         }

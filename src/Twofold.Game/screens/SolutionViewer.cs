@@ -53,8 +53,8 @@ public sealed class SolutionViewer : Component
     /// <summary>The game scene's viewer, for the win screen's button; null outside the game scene.</summary>
     public static SolutionViewer? Instance { get; private set; }
 
-    /// <summary>Whether the back key is the viewer's in this frame: while it shows, and in the frame it left.</summary>
-    public static bool HoldsBackKey => (Instance is { } v && (v.IsShowing || v.IsPending)) || _closedFrame == GameTime.FrameCount;
+    /// <summary>Whether the keys (the back key, the arrows, the rod keys) are the viewer's in this frame: while it shows, and in the frame it left.</summary>
+    public static bool HoldsKeys => (Instance is { } v && (v.IsShowing || v.IsPending)) || _closedFrame == GameTime.FrameCount;
 
     public bool IsShowing { get; private set; }
 

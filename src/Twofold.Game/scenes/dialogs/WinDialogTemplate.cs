@@ -9,7 +9,7 @@ namespace Twofold.Scenes;
 /// <summary>The win screen: the level just won on the ribbon, the winning disk as a medal in its colour, the score, the moves against the fewest possible, and a big next-level button.</summary>
 internal static class WinDialogTemplate
 {
-    private static readonly Vector2 CardSize = new(880f, 1240f);
+    private static readonly Vector2 CardSize = new(880f, 1340f);
 
     public static SceneObject Build()
     {
@@ -76,7 +76,7 @@ internal static class WinDialogTemplate
         var size = new Vector2(340f, 84f);
 
         // The darker face keeps the smaller caption readable.
-        var button = UiKit.PrimaryButton(name, card, UiKit.Center, size, new Vector2(x, -284f), caption, UiPalette.SecondaryLip, UiPalette.HudEdge);
+        var button = UiKit.PrimaryButton(name, card, UiKit.Center, size, new Vector2(x, -300f), caption, UiPalette.SecondaryLip, UiPalette.HudEdge);
         var label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
         label.GetComponent<Twofold.Platform.UI.RectTransform>()!.SizeDelta = size - new Vector2(30f, 0f);
         var fit = label.AddComponent<TextFit>();
