@@ -30,6 +30,8 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private readonly RaylibSoundOutput? _sound;
     private Task<byte[][]>? _icon;
 
+    private const double GamepadPollSeconds = 1.0 / 30.0;
+
     /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
     /// <param name="fullscreen">The window was left fullscreen last time: it goes fullscreen again once open.</param>
@@ -255,6 +257,12 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
     public void WaitForEvents(double seconds)
     {
+        // A gamepad's buttons end no event wait: with one plugged in, an idle window looks thirty times a second.
+        if (double.IsPositiveInfinity(seconds) && GamepadInput.Present)
+        {
+            seconds = GamepadPollSeconds;
+        }
+
         if (double.IsPositiveInfinity(seconds))
         {
             Raylib.EnableEventWaiting();

@@ -1,7 +1,8 @@
 using Twofold.Platform.UI;
 using Twofold.Preferences;
+using Twofold.Scenes;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// One row of the Settings screen. A choice row shows a label and the setting's value; a click, or
