@@ -25,7 +25,14 @@ internal static class DesktopApp
             SharedRandom.Seed(seed);
         }
 
-        var (size, remembered, fontPath) = Prepare(options);
+        var (size, remembered, fontPath) = PrepareWindow(options);
+
+        // A size given for this run is this run's alone: the window opens as asked, not fullscreen.
+        var fullscreen = options.Size is null && WindowSettings.LoadFullscreen(options.DataDir);
+
+        // Opening a window takes a software GL about a tenth of a second, as long as reading the data
+        // assets and registering the scenes: both at once, joined before the first scene is built.
+        var loading = Task.Run(() => LoadGame(options));
         // A mode on the command line goes straight to the board; otherwise the menu lets the player choose.
         var sceneKey = options.PoolTester ? PoolTesterScene.KEY : options.Mode is null ? GameScenes.MENU : GameScenes.GAME;
 
@@ -36,8 +43,10 @@ internal static class DesktopApp
         }
 
         int code;
-        using (var window = new GameWindow(options, size, remembered, fontPath, sinceStart))
+        using (var window = OpenWindow(options, size, remembered, fullscreen, fontPath, sinceStart, loading))
         {
+            // A fault in the data is reported as it was before the window opened: one line, exit code 2.
+            loading.GetAwaiter().GetResult();
             if (options.Mode is { } mode && sceneKey == GameScenes.GAME)
             {
                 GameModeSO.Load().SetMode(mode);
@@ -61,7 +70,7 @@ internal static class DesktopApp
             // Still under the data folder's lock, which closing the store lets go.
             if (options.Size is null)
             {
-                WindowSettings.Save(options.DataDir, window.WindowedSize);
+                WindowSettings.Save(options.DataDir, window.WindowedSize, window.Fullscreen);
             }
 
             PersistentStore.Close();
@@ -76,10 +85,18 @@ internal static class DesktopApp
     }
 
     /// <summary>
-    /// Everything before the window opens, in order: saved progress, the screenshot's path, the window
-    /// size, the fonts and the data assets. Any fault ends the run here, before a window is seen.
+    /// Everything before the first scene, in order: <see cref="PrepareWindow"/> and <see cref="LoadGame"/>,
+    /// one after the other. Any fault ends the run here, before a scene is built.
     /// </summary>
     internal static (WindowSize Size, bool Remembered, string FontPath) Prepare(DesktopOptions options)
+    {
+        var window = PrepareWindow(options);
+        LoadGame(options);
+        return window;
+    }
+
+    /// <summary>What the window needs to open: saved progress (and its folder's lock), the screenshot's path, the window size and the fonts.</summary>
+    internal static (WindowSize Size, bool Remembered, string FontPath) PrepareWindow(DesktopOptions options)
     {
         OpenStore(options.DataDir);
         if (options.Screenshot is { } screenshot)
@@ -91,6 +108,16 @@ internal static class DesktopApp
         var size = options.Size ?? remembered ?? WindowSize.Default;
         var fontFolder = Path.Combine(DataAssets.Folder, "fonts");
         FontCache.CheckFiles(fontFolder);
+        return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+    }
+
+    /// <summary>
+    /// The data assets, the language and the scenes' builders: what the first scene needs and the
+    /// window does not. It touches nothing the window reads, so it can run on a worker while the
+    /// window opens.
+    /// </summary>
+    internal static void LoadGame(DesktopOptions options)
+    {
         GameAssets.LoadAll();
         if (options.PoolTester)
         {
@@ -102,7 +129,20 @@ internal static class DesktopApp
         LanguageChoice.ForRun = options.Language;
         Tr.Use(LanguageChoice.Resolve(PlayerSettings.Current));
         GameScenes.RegisterAll();
-        return (size, remembered is not null, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+    }
+
+    // A window that cannot open waits for the loading: a fault in the data is the first thing to report.
+    private static GameWindow OpenWindow(DesktopOptions options, WindowSize size, bool remembered, bool fullscreen, string fontPath, Stopwatch sinceStart, Task loading)
+    {
+        try
+        {
+            return new GameWindow(options, size, remembered, fontPath, sinceStart, fullscreen);
+        }
+        catch
+        {
+            loading.GetAwaiter().GetResult();
+            throw;
+        }
     }
 
     // What raylib's image export writes in this build; it picks the format by the extension.

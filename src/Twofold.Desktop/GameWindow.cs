@@ -3,9 +3,11 @@ using Raylib_cs;
 using Twofold.Desktop.Icon;
 using Twofold.Desktop.Rendering;
 using Twofold.Platform;
+using Twofold.Platform.Audio;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
+using Twofold.Sounds;
 
 namespace Twofold.Desktop;
 
@@ -25,10 +27,15 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private bool _screenshotTaken;
     private bool _focused;
     private bool? _fullscreenWanted;
+    private readonly RaylibSoundOutput? _sound;
+    private Task<byte[][]>? _icon;
+
+    private const double GamepadPollSeconds = 1.0 / 30.0;
 
     /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
-    public GameWindow(DesktopOptions options, WindowSize size, bool fitToScreen, string fontPath, Stopwatch sinceMain)
+    /// <param name="fullscreen">The window was left fullscreen last time: it goes fullscreen again once open.</param>
+    public GameWindow(DesktopOptions options, WindowSize size, bool fitToScreen, string fontPath, Stopwatch sinceMain, bool fullscreen = false)
     {
         _options = options;
         _sinceMain = sinceMain;
@@ -40,10 +47,15 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
         _windowedSize = size;
 
+        // Drawn in code at six sizes, the icon took as long as opening the window: it is drawn on a
+        // worker and given to the window after the first frame.
+        _icon = Task.Run(WindowIcon.Draw);
+
         // Both painters start rasterising their fonts on worker threads now, while the window opens.
         var labels = new LabelPainter(fontPath);
         var ui = new UiPainter(Path.GetDirectoryName(Path.GetFullPath(fontPath))!);
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Route();
 
         // No multisampling: a software GL grants it and still draws hard edges, while every pass and
         // the swap pay for four samples a pixel. The board is supersampled instead, everywhere alike.
@@ -64,8 +76,6 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             Raylib.SetWindowSize(onMonitor.Width, onMonitor.Height);
             _windowedSize = onMonitor;
         }
-
-        WindowIcon.Apply();
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -89,11 +99,22 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
         // Asked by the game in the middle of a frame; applied between frames, where raylib expects it.
         Screen.FullScreenHandler = on => _fullscreenWanted = on;
+        if (fullscreen)
+        {
+            _fullscreenWanted = true;
+        }
+
+        // The sounds are made and handed to the device now, so that no first play pays for them.
+        _sound = RaylibSoundOutput.Open();
+        SoundPlayer.Attach(_sound, _sound is null ? null : GameSoundBank.All);
 
         // A puzzle code is copied and pasted through the system's clipboard.
         Clipboard.Reader = Raylib.GetClipboardText_;
         Clipboard.Writer = Raylib.SetClipboardText;
     }
+
+    /// <summary>Whether the window is fullscreen now, to be remembered for the next run.</summary>
+    public bool Fullscreen => IsFullscreen;
 
     /// <summary>The size to remember for the next run: the last windowed size, not a fullscreen one.</summary>
     public WindowSize WindowedSize => _windowedSize;
@@ -202,6 +223,11 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         Raylib.EndDrawing();
+        if (_icon is { } icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
+        }
 
         // Asked by the game during the frame, applied between frames where raylib expects it: now,
         // not at the next frame, which on an idle board may be long in coming.
@@ -231,6 +257,12 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
     public void WaitForEvents(double seconds)
     {
+        // A gamepad's buttons end no event wait: with one plugged in, an idle window looks thirty times a second.
+        if (double.IsPositiveInfinity(seconds) && GamepadInput.Present)
+        {
+            seconds = GamepadPollSeconds;
+        }
+
         if (double.IsPositiveInfinity(seconds))
         {
             Raylib.EnableEventWaiting();
@@ -250,6 +282,8 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         Screen.FullScreenHandler = null;
         Clipboard.Reader = null;
         Clipboard.Writer = null;
+        SoundPlayer.Attach(null);
+        _sound?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

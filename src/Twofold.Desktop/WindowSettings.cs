@@ -59,8 +59,33 @@ public static class WindowSettings
         return null;
     }
 
-    /// <summary>Writes the size through a temporary file, so a crash never leaves half a file; a failure is only logged.</summary>
-    public static void Save(string folder, WindowSize size)
+    /// <summary>
+    /// Whether the window was left fullscreen, as the file remembers it: false when it does not say or
+    /// cannot be read (<see cref="Load"/> has already said why).
+    /// </summary>
+    public static bool LoadFullscreen(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (_off || SafeFile.KindOf(path) == FileKind.Missing)
+        {
+            return false;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(SafeFile.ReadAllText(path, MaxBytes), WindowJson.Default.Stored)?.Fullscreen ?? false;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes the windowed size, and whether the window was fullscreen, through a temporary file, so a
+    /// crash never leaves half a file; a failure is only logged.
+    /// </summary>
+    public static void Save(string folder, WindowSize size, bool fullscreen = false)
     {
         if (_off)
         {
@@ -81,7 +106,7 @@ public static class WindowSettings
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, new Stored { Width = size.Width, Height = size.Height }, WindowJson.Default.Stored);
+                JsonSerializer.Serialize(stream, new Stored { Width = size.Width, Height = size.Height, Fullscreen = fullscreen }, WindowJson.Default.Stored);
             }
 
             File.Move(temp, path, overwrite: true);
@@ -111,5 +136,8 @@ public static class WindowSettings
         public int Width { get; set; }
 
         public int Height { get; set; }
+
+        /// <summary>Left fullscreen: the next run opens the window at its size and then goes fullscreen again.</summary>
+        public bool Fullscreen { get; set; }
     }
 }

@@ -8,12 +8,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // --by-folder: group by the source folder (from the PDBs) rather than the namespace.
         // --public-unused NAME: also list NAME's public types that none of the other assemblies names.
         string? unusedOf = null;
+        var byFolder = false;
         var paths = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--public-unused" && i + 1 < args.Length)
+            if (args[i] == "--by-folder")
+            {
+                byFolder = true;
+            }
+            else if (args[i] == "--public-unused" && i + 1 < args.Length)
             {
                 unusedOf = args[++i];
             }
@@ -25,7 +31,7 @@ public static class Program
 
         if (paths.Count == 0 || paths.Any(a => !File.Exists(a)))
         {
-            Console.Error.WriteLine("usage: Twofold.DependencyTable [--public-unused ASSEMBLY-NAME] ASSEMBLY.dll... (every path must be a built assembly)");
+            Console.Error.WriteLine("usage: Twofold.DependencyTable [--by-folder] [--public-unused ASSEMBLY-NAME] ASSEMBLY.dll... (every path must be a built assembly)");
             return 2;
         }
 
@@ -35,7 +41,7 @@ public static class Program
             graph.Read(path);
         }
 
-        Console.Write(TableWriter.Write(graph));
+        Console.Write(TableWriter.Write(graph, byFolder));
         if (unusedOf is not null)
         {
             var unused = graph.PublicUnusedOutside(unusedOf).ToList();

@@ -8,18 +8,20 @@ public static class TableWriter
     /// <summary>Type pairs shown per edge inside a loop; the count says how many there are in all.</summary>
     private const int PAIRS_SHOWN = 4;
 
-    public static string Write(NamespaceGraph graph)
+    public static string Write(NamespaceGraph graph, bool byFolder)
     {
+        var edges = graph.Edges(byFolder);
+        var assemblies = graph.Assemblies(byFolder);
         var text = new StringBuilder();
-        text.AppendLine("| namespace | assembly | uses |");
+        text.AppendLine($"| {(byFolder ? "folder" : "namespace")} | assembly | uses |");
         text.AppendLine("| --- | --- | --- |");
-        foreach (var (ns, uses) in graph.Edges)
+        foreach (var (ns, uses) in edges)
         {
-            var assembly = string.Join(", ", graph.Assemblies.GetValueOrDefault(ns) ?? []);
+            var assembly = string.Join(", ", assemblies.GetValueOrDefault(ns) ?? []);
             text.AppendLine($"| {ns} | {assembly} | {(uses.Count == 0 ? "-" : string.Join(", ", uses.Keys))} |");
         }
 
-        var loops = Loops.Of(graph.Edges.ToDictionary(e => e.Key, e => (IEnumerable<string>)e.Value.Keys));
+        var loops = Loops.Of(edges.ToDictionary(e => e.Key, e => (IEnumerable<string>)e.Value.Keys));
         text.AppendLine();
         text.AppendLine($"Loops: {loops.Count}");
         foreach (var loop in loops)
@@ -28,7 +30,7 @@ public static class TableWriter
             text.AppendLine($"- {string.Join(" <-> ", loop)}");
             foreach (var from in loop)
             {
-                foreach (var (to, pairs) in graph.Edges[from])
+                foreach (var (to, pairs) in edges[from])
                 {
                     if (loop.Contains(to))
                     {

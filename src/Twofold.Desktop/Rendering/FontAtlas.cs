@@ -65,16 +65,17 @@ internal sealed unsafe class FontAtlas : IDisposable
 
             foreach (var layer in layers)
             {
-                atlas._layers.Add(layer(atlas._image));
+                atlas._layers.Add(CoverageOnly(layer(atlas._image)));
             }
 
-            Raylib.ImageMipmaps(ref atlas._image);
+            // Coverage first, mipmaps after: the working images are then half the size.
             atlas._image = CoverageOnly(atlas._image);
+            Raylib.ImageMipmaps(ref atlas._image);
             for (var i = 0; i < atlas._layers.Count; i++)
             {
                 var image = atlas._layers[i];
                 Raylib.ImageMipmaps(ref image);
-                atlas._layers[i] = CoverageOnly(image);
+                atlas._layers[i] = image;
             }
 
             return atlas;
@@ -214,12 +215,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     // memory and in the GL, and shown as white with that alpha (see TextureUpload).
     private static Image CoverageOnly(Image image)
     {
-        var pixels = 0L;
-        for (var level = 0; level < Math.Max(1, image.Mipmaps); level++)
-        {
-            pixels += (long)Math.Max(1, image.Width >> level) * Math.Max(1, image.Height >> level);
-        }
-
+        var pixels = (long)image.Width * image.Height;
         var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
         var source = (byte*)image.Data;
         for (var i = 0L; i < pixels; i++)
@@ -227,7 +223,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             coverage[i] = source[(2 * i) + 1];
         }
 
-        var result = image with { Data = coverage, Format = PixelFormat.UncompressedGrayscale };
+        var result = image with { Data = coverage, Format = PixelFormat.UncompressedGrayscale, Mipmaps = 1 };
         Raylib.UnloadImage(image);
         return result;
     }

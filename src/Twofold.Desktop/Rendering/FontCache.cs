@@ -6,11 +6,12 @@ namespace Twofold.Desktop.Rendering;
 
 /// <summary>
 /// DejaVu Sans, regular and bold, rasterised per size bucket: text of any pixel size is drawn from the
-/// smallest atlas at least that large (scaled down, mipmapped), so a popping dialog does not make a new
-/// atlas each frame and small text stays as crisp as large. Only the buckets that text asks for are
-/// made, with the next larger one, since text that grows goes on growing; they are rasterised on worker
-/// threads and sent to the GL a slice a frame (<see cref="Pump"/>). Until a bucket is in, its text is
-/// drawn from the nearest one that is, so no frame waits for an atlas but the very first.
+/// smallest atlas at least about that large (scaled down, mipmapped), so a popping dialog does not make
+/// a new atlas each frame and small text stays as crisp as large. Only the usual sizes and those that
+/// text asks for are made: rasterised on worker threads and sent to the GL a slice a frame
+/// (<see cref="Pump"/>).
+/// Until a bucket is in, its text is drawn from the nearest one that is, so no frame waits for an
+/// atlas but the very first, and none after it pays for a whole one.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -20,14 +21,27 @@ internal sealed class FontCache : IDisposable
     public static int MetricsPixels => Buckets[^1];
 
     /// <summary>
-    /// Atlas bytes sent to the GL in one frame: a slice a software GL takes well under a millisecond
-    /// over, so that the largest atlas is in within a dozen frames.
+    /// Atlas bytes sent to the GL in one frame: a slice a software GL takes about a millisecond over
+    /// (two megabytes took up to seven under load), so that an atlas of the title's size is in
+    /// within six frames, the largest within a dozen.
     /// </summary>
-    public const long UploadBytesPerFrame = 1L << 20;
+    public const long UploadBytesPerFrame = 512L << 10;
 
-    // Printable ASCII and Latin-1: every text the game writes, and names a player might see; and the
-    // few signs its icon buttons wear (page arrows, undo, restart, a tick), which both fonts carry.
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2039, 0x203A, 0x21B6, 0x21B7, 0x21BB, 0x2605, 0x2713];
+    // Text this much larger than a bucket is still drawn from it: a few per cent of magnification
+    // does not show, and a title that pops to just past a bucket would otherwise make the next, the
+    // largest atlases, for a moment.
+    private const float Stretch = 1.05f;
+
+    // Printable ASCII and Latin-1: every letter of the catalogues' languages, and names a player might
+    // see; the typographic quotes, dashes and ellipsis their texts use; and the few signs the icon
+    // buttons wear (page arrows, undo, redo, restart, a star, a tick), which both fonts carry.
+    // FontCoverageTests fails when a catalogue writes a character left out here.
+    internal static readonly int[] Codepoints =
+    [
+        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026,
+        0x2039, 0x203A, 0x21B6, 0x21B7, 0x21BB, 0x2605, 0x2713,
+    ];
 
     // As raylib pads its own atlases: room for the filtering of small sizes.
     private const int Padding = 4;
@@ -38,16 +52,33 @@ internal sealed class FontCache : IDisposable
     // DejaVu Sans is under a megabyte; a font file is read whole into memory.
     private const long MaxFontBytes = 64L * 1024 * 1024;
 
+    // What the game's text takes in a window of about the default size, started while the window
+    // opens so that the first frame need not wait for them; any other size is made when asked for.
+    private static readonly int[] EarlyBold = [24, 32, 48, 64, 96];
+    private static readonly int[] EarlyRegular = [24, 32];
+
     private readonly Face _regular;
     private readonly Face _bold;
 
-    /// <summary>Reads both faces and starts measuring them on worker threads; no atlas is made until text asks for one.</summary>
+    /// <summary>Reads both faces and starts measuring them, and rasterising the usual sizes, on worker threads.</summary>
     public FontCache(string folder)
     {
         CheckFiles(folder);
         _regular = new Face(Read(Path.Combine(folder, RegularFile)), RegularFile);
         _bold = new Face(Read(Path.Combine(folder, BoldFile)), BoldFile);
+        foreach (var size in EarlyBold)
+        {
+            _bold.Start(Array.IndexOf(Buckets, size));
+        }
+
+        foreach (var size in EarlyRegular)
+        {
+            _regular.Start(Array.IndexOf(Buckets, size));
+        }
     }
+
+    /// <summary>While true, <see cref="Get"/> waits for the very atlas asked for: the first frame shows every text at its own size.</summary>
+    public bool WaitForExact { get; set; }
 
     /// <summary>
     /// Refuses a font that is missing, cannot be opened or is not a regular file, before raylib is
@@ -74,7 +105,7 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>Pixel height of the atlas that draws text <paramref name="pixels"/> high once it is in: the smallest at least that large.</summary>
+    /// <summary>Pixel height of the atlas that draws text <paramref name="pixels"/> high once it is in: the smallest at least about that large.</summary>
     public static int BucketFor(float pixels) => Buckets[BucketIndex(pixels)];
 
     /// <summary>The advances every text is laid out and drawn with, whatever atlas draws it; the first use waits for them.</summary>
@@ -83,10 +114,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>Starts making the atlas for text of this size, if it is not under way; for text about to be drawn.</summary>
     public void Want(bool bold, float pixels)
     {
-        var face = bold ? _bold : _regular;
-        var i = BucketIndex(pixels);
-        face.Start(i);
-        face.Start(Math.Min(i + 1, Buckets.Length - 1));
+        (bold ? _bold : _regular).Start(BucketIndex(pixels));
     }
 
     /// <summary>
@@ -101,6 +129,11 @@ internal sealed class FontCache : IDisposable
         if (face.Fonts[i] is { } font)
         {
             return font;
+        }
+
+        if (WaitForExact)
+        {
+            return face.Finish(i);
         }
 
         Want(bold, pixels);
@@ -143,7 +176,7 @@ internal sealed class FontCache : IDisposable
     private static int BucketIndex(float pixels)
     {
         var i = 0;
-        while (i < Buckets.Length - 1 && Buckets[i] < pixels)
+        while (i < Buckets.Length - 1 && Buckets[i] * Stretch < pixels)
         {
             i++;
         }

@@ -41,6 +41,7 @@ internal sealed class TextLayout
         var line = 0;
         var x = 0f;
         var lineStart = 0;
+        var paragraphLine = 0;
         var spaceWidth = measure(" ");
         for (var r = 0; r < runs.Length; r++)
         {
@@ -51,6 +52,8 @@ internal sealed class TextLayout
                 if (text[start] == '\n')
                 {
                     EndLine(lineStart);
+                    KeepLastWordCompany(paragraphLine, line, spaceWidth, wrapEms);
+                    paragraphLine = line + 1;
                     lineStart = _pieces.Count;
                     line++;
                     x = 0f;
@@ -89,7 +92,49 @@ internal sealed class TextLayout
         }
 
         EndLine(lineStart);
+        KeepLastWordCompany(paragraphLine, line, spaceWidth, wrapEms);
         LineCount = _pieces.Count == 0 ? 0 : line + 1;
+    }
+
+    // A paragraph that wraps never ends on a word alone ("lost." by itself under a question): the word
+    // before it comes down too, when the two fit and the line above keeps two words of its own.
+    private void KeepLastWordCompany(int firstLine, int lastLine, float spaceWidth, float wrapEms)
+    {
+        if (lastLine <= firstLine || _pieces.Count == 0 || _pieces[^1].Line != lastLine)
+        {
+            return;
+        }
+
+        var last = _pieces.Count - 1;
+        var above = last;
+        while (above > 0 && _pieces[above - 1].Line == lastLine - 1)
+        {
+            above--;
+        }
+
+        var kept = 0;
+        for (var i = above; i < last - 1; i++)
+        {
+            kept += _pieces[i].WordWidth > 0f ? 1 : 0;
+        }
+
+        if ((last > 0 && _pieces[last - 1].Line == lastLine) || kept < 2 || _pieces[last].WordWidth == 0f || _pieces[last - 1].WordWidth == 0f)
+        {
+            return;
+        }
+
+        var mover = _pieces[last - 1];
+        var spaces = mover.Text.Length - mover.Text.TrimEnd(' ').Length;
+        var moved = mover.WordWidth + (spaces * spaceWidth);
+        if (spaces == 0 || moved + _pieces[last].WordWidth > wrapEms)
+        {
+            return;
+        }
+
+        _pieces[last - 1] = mover with { Line = lastLine, X = 0f };
+        _pieces[last] = _pieces[last] with { X = moved };
+        EndLine(above, last - 1);
+        EndLine(last - 1);
     }
 
     /// <summary>Where the piece's top-left corner goes for a text box <paramref name="box"/> drawn at <paramref name="pixels"/>.</summary>
@@ -118,15 +163,17 @@ internal sealed class TextLayout
     }
 
     // The line's width is known only at its end; trailing spaces do not count towards its alignment.
-    private void EndLine(int first)
+    private void EndLine(int first) => EndLine(first, _pieces.Count);
+
+    private void EndLine(int first, int end)
     {
         var width = 0f;
-        for (var i = first; i < _pieces.Count; i++)
+        for (var i = first; i < end; i++)
         {
             width = MathF.Max(width, _pieces[i].X + _pieces[i].WordWidth);
         }
 
-        for (var i = first; i < _pieces.Count; i++)
+        for (var i = first; i < end; i++)
         {
             _pieces[i] = _pieces[i] with { LineWidth = width };
         }

@@ -55,6 +55,14 @@ public sealed class AutoPlayer : Component
         FrameDemand.RequestFrame();
         _framesSinceTap++;
         _wait -= GameTime.DeltaTime;
+
+        // A player who knows the game skips the guide the first start shows.
+        if (GuideOverlay.Current is { IsShowing: true } guide)
+        {
+            guide.Close();
+            return;
+        }
+
         if (UIController.currentWindow is { } dialog)
         {
             PressMainButton(dialog);

@@ -26,6 +26,9 @@ public sealed class MoveHistory : Component
     public CallbackList? onRestoreStart;
     public CallbackList? onRestoreEnd;
 
+    // A selection made by a redo executes in the next frame's tick; a few frames more and it never will.
+    private const int REPLAY_FRAMES = 4;
+
     // Oldest first. A board value a move, not the disks: a kept move costs a few hundred bytes.
     private readonly List<KeptMove> _kept = [];
 
@@ -221,10 +224,10 @@ public sealed class MoveHistory : Component
         _replaying = step;
         DevLog.Info($"redo: rod {step.Source} to rod {step.Target}");
         Simulation.Schedule<RodSouceSelectEvent>().sender = source;
-        while (!ReferenceEquals(Rod.SelectedRod, source))
+        for (var frame = 0; !ReferenceEquals(Rod.SelectedRod, source); frame++)
         {
-            // Taken over by the player's own tap in the same frame: the redo gives way.
-            if (Rod.SelectedRod.IsAlive() || MovePlay.IsPlaying)
+            // Taken over by the player's own tap in the same frame, or the selection refused: the redo gives way.
+            if (Rod.SelectedRod.IsAlive() || MovePlay.IsPlaying || frame == REPLAY_FRAMES)
             {
                 _replaying = null;
                 yield break;
@@ -238,7 +241,7 @@ public sealed class MoveHistory : Component
         ev.target = target;
 
         // The move's start ends the redo; a target refused after all ends it here, a few frames on.
-        for (var frame = 0; frame < 3 && _replaying is not null; frame++)
+        for (var frame = 0; frame < REPLAY_FRAMES && _replaying is not null; frame++)
         {
             yield return null;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Platform.Callbacks;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
@@ -35,7 +36,14 @@ public partial class Rod : Component, IPointerTapHandler
     // refusal and of a cancel are the same, only the way the disk falls back tells them apart.
     private bool _dropRefused;
 
-    static Rod() => ProcessState.Register(() => SelectedRod = null);
+    static Rod() => ProcessState.Register(() =>
+    {
+        SelectedRod = null;
+        onDropRefused.Clear();
+    });
+
+    /// <summary>Told of every drop the tap rule turns away and why, as the tap is made: the note that explains it listens.</summary>
+    public static readonly CallbackList<DropRefusal> onDropRefused = new();
 
     /// <summary>The rod chosen as move source, shared by every rod; none between moves.</summary>
     public static Rod? SelectedRod { get; private set; }
@@ -96,6 +104,13 @@ public partial class Rod : Component, IPointerTapHandler
         {
             Simulation.Schedule<RodSourceDeselectEvent>().sender = selected;
             selected._dropRefused = true;
+
+            // A rod still spawning turns drops away for a moment only: that needs no reason given.
+            if (IsReady)
+            {
+                GetComponent<RodRefusalMarks>()?.Flash();
+                onDropRefused.Invoke(DiskCount >= BoardRules.ROD_CAPACITY ? DropRefusal.Full : DropRefusal.Smaller);
+            }
         }
         else
         {
@@ -153,10 +168,12 @@ public partial class Rod : Component, IPointerTapHandler
         if (refused)
         {
             top.OnRefused(this);
+            BoardCues.Refused.Invoke(this);
         }
         else
         {
             top.OnDeselect(this);
+            BoardCues.PutBack.Invoke(this);
         }
     }
 

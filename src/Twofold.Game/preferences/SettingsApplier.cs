@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Platform.Audio;
 using Twofold.Platform.Rendering;
 using Twofold.UI;
 
@@ -23,6 +24,7 @@ public sealed class SettingsApplier : Component
     private static void Apply(GameSettings settings)
     {
         GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
+        SoundPlayer.Volume = settings.EffectsGain;
         Tr.Use(LanguageChoice.Resolve(settings));
         var theme = ThemeColors.For(settings.Theme);
         Sky.Set(theme.SkyTop, theme.SkyBottom, theme.SkyGlow);

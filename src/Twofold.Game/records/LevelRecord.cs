@@ -24,6 +24,9 @@ public sealed record LevelRecord
 
     public bool FirstTry { get; set; }
 
+    /// <summary>The quickest win in whole seconds of play (the move timer's count); 0 before the first.</summary>
+    public int BestSeconds { get; set; }
+
     public bool Won => Wins > 0;
 
     /// <summary>A win in no more moves than the fewest possible.</summary>

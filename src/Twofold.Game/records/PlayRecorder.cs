@@ -2,6 +2,7 @@ using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.Screens;
 
@@ -19,6 +20,9 @@ public sealed class PlayRecorder : Component
 
     /// <summary>The scene's par: the fewest moves of a level won, recorded once the solver has answered.</summary>
     public LevelPar? par;
+
+    /// <summary>The move timer, whose count goes into the level's record with its win.</summary>
+    public MoveTimer? timer;
 
     /// <summary>The Arcade end, whose popup closes a game; absent in Puzzle.</summary>
     public ArcadeEnd? arcadeEnd;
@@ -83,8 +87,12 @@ public sealed class PlayRecorder : Component
         ScoreChangeEvent.OnExecute -= OnScore;
         DisksMergeEndEvent.OnExecute -= OnMergeEnd;
 
-        // A game left for the menu or started again is over as far as the records go.
-        RecordArcadeGame();
+        // A game left for the menu or started again is over as far as the records go, unless it
+        // waits to be continued: it is recorded when it ends.
+        if (GameResume.Saved?.Arcade is null)
+        {
+            RecordArcadeGame();
+        }
     }
 
     protected override void Update()
@@ -119,7 +127,8 @@ public sealed class PlayRecorder : Component
         _level = _board is null ? PuzzleLevel.InPlay : 0;
         _hints = 0;
         _helped = false;
-        if (_level > 0)
+        // A level gone on from a saved game was started in the run that left it.
+        if (_level > 0 && GameResume.Resumed is null)
         {
             var level = _level;
             PlayRecords.Update(s => s.WithStart(level));
@@ -137,7 +146,8 @@ public sealed class PlayRecorder : Component
         if (_level > 0)
         {
             var (level, hints, helped) = (_level, _hints, _helped);
-            PlayRecords.Update(s => s.WithWin(level, moves, hints, helped));
+            var seconds = timer.IsAlive() ? timer!.WholeSeconds : 0;
+            PlayRecords.Update(s => s.WithWin(level, moves, hints, helped).WithTime(level, seconds));
             _parFor = level;
         }
         else if (_board?.Daily is { } date)

@@ -21,6 +21,9 @@ public sealed record PlayStats
 
     public DailyRecord Daily { get; set; } = new();
 
+    /// <summary>The guide to play has been seen (or skipped): the first start shows it, later ones on F1 or "?".</summary>
+    public bool GuideSeen { get; set; }
+
     public int LevelsWon => Levels.Values.Count(l => l.Won);
 
     public int LevelsAtPar => Levels.Values.Count(l => l.AtPar);
@@ -42,6 +45,10 @@ public sealed record PlayStats
         SolvedWithHelp = r.SolvedWithHelp || helped,
         FirstTry = r.Won ? r.FirstTry : r.Starts <= 1 && !helped,
     });
+
+    /// <summary>Level <paramref name="level"/> won after <paramref name="seconds"/> of play: kept when it is the quickest.</summary>
+    public PlayStats WithTime(int level, int seconds) =>
+        seconds <= 0 ? this : WithLevel(level, r => r with { BestSeconds = r.BestSeconds == 0 ? seconds : Math.Min(r.BestSeconds, seconds) });
 
     /// <summary>The solver's fewest moves for <paramref name="level"/>, once it has answered.</summary>
     public PlayStats WithPar(int level, int par) =>
@@ -68,7 +75,7 @@ public sealed record PlayStats
 
         foreach (var (level, r) in stats.Levels)
         {
-            if (level < 1 || r is null || r.Starts < 0 || r.Wins < 0 || r.BestMoves < 0 || r.Par < 0 || r.Hints < 0 || (r.Won && r.BestMoves == 0))
+            if (level < 1 || r is null || r.Starts < 0 || r.Wins < 0 || r.BestMoves < 0 || r.Par < 0 || r.Hints < 0 || r.BestSeconds < 0 || (r.Won && r.BestMoves == 0))
             {
                 return $"the record of level {level} is not one play can make";
             }

@@ -16,25 +16,11 @@ public sealed record SavedGame
     public static string? Check(SavedGame game) =>
         (game.Puzzle is { } puzzle ? puzzle.Check() : null) ?? game.Arcade?.Check();
 
-    /// <summary>Null when a list of rods is missing, or one of them; else null too when all is there.</summary>
-    internal static string? CheckRods(int[][]? rods, string name)
-    {
-        if (rods is null || Array.Exists(rods, r => r is null))
-        {
-            return $"its {name} is missing a rod";
-        }
-
-        return null;
-    }
+    /// <summary>The reason a list of rods is missing or lacks a rod, or null.</summary>
+    internal static string? CheckRods(int[][]? rods, string name) =>
+        rods is null || Array.Exists(rods, r => r is null) ? $"its {name} is missing a rod" : null;
 
     /// <summary>The reason a list of moves is not pairs of rod IDs, or null.</summary>
-    internal static string? CheckMoves(int[][]? moves, string name)
-    {
-        if (moves is null || Array.Exists(moves, m => m is null || m.Length != 2 || m[0] < 0 || m[1] < 0))
-        {
-            return $"its {name} are not pairs of rods";
-        }
-
-        return null;
-    }
+    internal static string? CheckMoves(int[][]? moves, string name) =>
+        moves is null || Array.Exists(moves, m => m is null || m.Length != 2 || m[0] < 0 || m[1] < 0) ? $"its {name} are not pairs of rods" : null;
 }

@@ -32,10 +32,15 @@ public static class BoardTemplates
     // in the shortest window allowed (see BoardFraming.MIN_LABEL_PIXELS).
     public const float LABEL_FONT_SIZE = 0.5f;
 
+    // The text size grows the digits until they fill the disk's thickness; beyond, they would spill
+    // onto the disks above and below.
+    public const float MAX_LABEL_GROWTH = 1.25f;
+
     // Just off the disk's face towards the camera, so the face never hides the digits.
     public const float LABEL_GAP = 0.02f;
 
     private static readonly Material CursorMaterial = new("RodCursor", Color.FromHex("#FFD54F"));
+    private static readonly Material FullCapMaterial = new("RodFull", RodRefusalMarks.RefusalColor);
 
     public static void Register()
     {
@@ -59,7 +64,7 @@ public static class BoardTemplates
 
         // On the face towards the camera, which looks down -z.
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
-        label.FontSize = LABEL_FONT_SIZE;
+        label.FontSize = LABEL_FONT_SIZE * MathF.Min(UiScale.Requested, MAX_LABEL_GROWTH);
         label.Color = DiskColors.Ink;
         label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + LABEL_GAP);
         disk._text = label;
@@ -82,6 +87,18 @@ public static class BoardTemplates
         pole.Size = new Vector3(POLE_WIDTH, ROD_HEIGHT, POLE_WIDTH);
         pole.Center = new Vector3(0f, ROD_HEIGHT * 0.5f, 0f);
         pole.Material = material;
+
+        // A flat red cap on the pole's top while the rod holds all it can, and the pole's refusal flash.
+        var cap = new SceneObject("FullCap", obj.Transform).AddComponent<MeshRenderer>();
+        cap.Shape = MeshShape.Cylinder;
+        cap.Size = new Vector3(POLE_WIDTH * 2.6f, 0.16f, POLE_WIDTH * 2.6f);
+        cap.Center = new Vector3(0f, ROD_HEIGHT + 0.08f, 0f);
+        cap.Material = FullCapMaterial;
+        cap.Enabled = false;
+        var marks = obj.AddComponent<RodRefusalMarks>();
+        marks.rod = rod;
+        marks.pole = pole;
+        marks.fullCap = cap;
 
         rod.selectedDiskPos = new SceneObject("selectedDiskPos", obj.Transform).Transform;
         rod.selectedDiskPos.LocalPosition = new Vector3(0f, HOVER_HEIGHT, 0f);

@@ -45,6 +45,7 @@ internal static class CodeScene
         paste.OnClick.Add(entry.Paste);
         var play = UiKit.PrimaryButton(PLAY_NAME, t, UiKit.Center, new Vector2(440f, 150f), new Vector2(250f, -160f), Tr.Get("code.play"), UiPalette.Primary, UiPalette.PrimaryLip);
         play.OnClick.Add(entry.Play);
+        entry.playButton = play;
         entry.play = play.SceneObject.AddComponent<GotoSceneAsync>();
         entry.play.sceneName = GameScenes.GAME;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.Platform;
@@ -71,7 +72,7 @@ public static class GameScenes
         // The count of moves that the HUD and the win screen set against the fewest possible.
         var par = new SceneObject("Par").AddComponent<LevelPar>();
         par.history = history;
-        var (arcadeEnd, scoreText) = BuildHud(history, par);
+        var (arcadeEnd, scoreText, timer) = BuildHud(history, par);
 
         WinScreenSetup.Build(framing, par);
 
@@ -80,6 +81,7 @@ public static class GameScenes
         HudTools.Build(history);
 
         // The hint (Puzzle only): an undo changes the board under it, so it goes when one starts.
+        HudHintButton.BuildRefusalNote();
         var hint = HudHintButton.Build();
         history.onRestoreStart.Add(hint.Dismiss);
 
@@ -95,16 +97,27 @@ public static class GameScenes
         recorder.history = history;
         recorder.par = par;
         recorder.arcadeEnd = arcadeEnd;
+        recorder.timer = timer;
         hint.onHintShown = [recorder.HintShown];
+        SolutionSetup.Build(recorder, hint.note);
+        new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
+
+        // How to play: by itself at the first start on level 1; the "?" under the band, at its left, opens it again.
+        GuideSetup.Build(new Vector2(-540f + 30f + 55f, -SolutionSetup.PILL_TOP - 48f + 55f), HudBand.Reference, firstStart: true);
         history.onRestoreStart.Add(recorder.UndoStarted);
     }
 
     // Each mode group carries the bridges that feed it, so a group removed in the other mode takes
     // its wiring along. The score hears merges through one bridge of its own: every rod template has
     // a merge bridge too, and a score on those would count each merge once per rod.
-    private static (ArcadeEnd End, ScoreText Score) BuildHud(MoveHistory history, LevelPar par)
+    private static (ArcadeEnd End, ScoreText Score, MoveTimer Timer) BuildHud(MoveHistory history, LevelPar par)
     {
         var hud = HudTemplate.Build();
+
+        // Under the menu button, in the band's lower left corner, clear of the level and the tools.
+        var clock = UiKit.Label("Timer", hud.Puzzle.Transform, UiKit.Center, new Vector2(200f, 50f), new Vector2(HudMenuButton.X, -106f), "", 40f, UiPalette.HudCaption, bold: true);
+        var timer = clock.SceneObject.AddComponent<MoveTimer>();
+        timer.text = clock;
         var moves = hud.Moves.SceneObject.AddComponent<MovesParText>();
         moves.history = history;
         moves.par = par;
@@ -127,7 +140,7 @@ public static class GameScenes
         // The level's completion has saved a better disk by the time this bridge hears of it.
         var bestDisk = hud.BestDisk;
         hud.Puzzle.AddComponent<LevelCompleteAction>().onLevelCompelte = [() => bestDisk.SetScoreText(Database.BestDisk)];
-        return (end, hud.Score);
+        return (end, hud.Score, timer);
     }
 
     // The analytics service lives on the service holder, which outlives this scene's wiring.

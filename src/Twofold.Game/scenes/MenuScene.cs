@@ -51,6 +51,9 @@ internal static class MenuScene
         var quit = root.AddComponent<QuitQuestion>();
         var t = root.Transform;
 
+        // How to play, from the top corner; the back key it takes while it shows.
+        GuideSetup.Build(new Vector2(540f - 40f - 55f, -40f), Canvas.DefaultReferenceResolution, firstStart: false);
+
         Title(t);
         DiskStack(t);
 

@@ -2,6 +2,7 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Preferences;
+using Twofold.Sounds;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
@@ -33,6 +34,7 @@ public static class PersistentUI
         obj.AddComponent<SettingsApplier>();
         obj.AddComponent<LookRebuild>();
         obj.AddComponent<FocusNavigator>();
+        obj.AddComponent<GameSounds>();
         CreateOverlay(obj.Transform);
         return obj;
     }

@@ -10,16 +10,23 @@ namespace Twofold.Screens;
 
 /// <summary>
 /// "Play a code": a field that takes a puzzle code typed or pasted (Ctrl+V or the Paste button), and
-/// Play (or Enter) plays its board in Puzzle mode. A code that is not a board gets one line under the
+/// Play (or Enter: the keyboard's focus starts on Play) plays its board in Puzzle mode. A code that is not a board gets one line under the
 /// field and nothing else happens. The back key returns to the menu.
 /// </summary>
-public sealed class CodeEntry : Component
+public sealed class CodeEntry : Component, IFocusHome
 {
 
     public Text? field;
     public Text? message;
     public GotoSceneAsync? play;
+
+    /// <summary>The Play button: the keyboard's focus starts there, so Enter plays the code.</summary>
+    public Button? playButton;
     public GotoScene? back;
+
+    public Button? FocusHome => playButton;
+
+    public bool TakesLeftRight => false;
 
     /// <summary>What has been typed, as the code alphabet writes it.</summary>
     public string Typed { get; private set; } = "";
@@ -105,10 +112,6 @@ public sealed class CodeEntry : Component
         if (InputSystem.GetKeyDown(Key.Backspace))
         {
             Erase();
-        }
-        else if ((InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter)) && !InputSystem.GetKey(Key.LeftAlt) && !InputSystem.GetKey(Key.RightAlt))
-        {
-            Play();
         }
         else if (InputSystem.IsBackPressed)
         {

@@ -12,14 +12,15 @@ namespace Twofold.Screens;
 /// </summary>
 public sealed class LeaveGameButton : GotoSceneUnlessDialog
 {
-    public const string TITLE = "Leave game";
-    public const string ARCADE_MESSAGE = "Back to the menu?\nThis game ends here; your best stays.";
+    public static string TITLE => Tr.Get("play.leave.title");
+    public static string ARCADE_MESSAGE => Tr.Get("play.leave.arcade");
 
     public MoveHistory? history;
 
     public override void LoadScene()
     {
-        if (UIController.IsDialogShowing())
+        // The solution shown and the guide take the back key to leave them, and the board stays.
+        if (UIController.IsDialogShowing() || SolutionViewer.HoldsKeys || GuideOverlay.HoldsKeys)
         {
             return;
         }

@@ -15,7 +15,7 @@ public class LevelText : Component
 
     public void SetLevelText(LevelReadyToPlayEvent obj)
     {
-        UIExtension.SetText(SceneObject, PuzzleLevel.Board is { } board ? board.Title : Tr.Format("hud.level", PuzzleLevel.InPlay));
+        UIExtension.SetText(SceneObject, Title());
         if (!PlayerSettings.Current.ReduceMotion)
         {
             Transform.DoPunchScale(Punch, 0.8f, 1, 1f);
@@ -24,15 +24,25 @@ public class LevelText : Component
 
     public void SetLevelText(LevelCompleteEvent obj) => UIExtension.SetText(SceneObject, "");
 
+    /// <summary>
+    /// Names the next level as soon as its data is in place, so the band is not left without a level
+    /// while the floors and rods come in; the punch still waits for the level to be ready.
+    /// </summary>
+    public void SetLevelText(LevelDataInitializeStartEvent obj) => UIExtension.SetText(SceneObject, Title());
+
+    private static string Title() => PuzzleLevel.Board is { } board ? board.Title : Tr.Format("hud.level", PuzzleLevel.InPlay);
+
     protected override void OnEnable()
     {
         LevelReadyToPlayEvent.OnExecute += SetLevelText;
         LevelCompleteEvent.OnExecute += SetLevelText;
+        LevelDataInitializeStartEvent.OnExecute += SetLevelText;
     }
 
     protected override void OnDisable()
     {
         LevelReadyToPlayEvent.OnExecute -= SetLevelText;
         LevelCompleteEvent.OnExecute -= SetLevelText;
+        LevelDataInitializeStartEvent.OnExecute -= SetLevelText;
     }
 }

@@ -25,7 +25,8 @@ public sealed class QuitQuestion : Component
 
     protected override void Update()
     {
-        if (InputSystem.IsBackPressed)
+        // The guide, when it shows over the menu, takes the back key to close.
+        if (InputSystem.IsBackPressed && !GuideOverlay.HoldsKeys)
         {
             Ask();
         }

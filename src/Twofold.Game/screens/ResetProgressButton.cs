@@ -1,4 +1,5 @@
 using Twofold.Platform.Diagnostics;
+using Twofold.Records;
 using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.UI;
@@ -6,8 +7,9 @@ using Twofold.UI;
 namespace Twofold.Screens;
 
 /// <summary>
-/// Asks before it forgets the saved progress; only a Yes resets it, after which the active scene is
-/// made again through the <see cref="ReloadScene"/> on the same object, so the menu shows level 1.
+/// Asks before it forgets the saved progress; only a Yes resets it. Then it asks whether the
+/// statistics go too (only a Yes clears them), after which the active scene is made again through
+/// the <see cref="ReloadScene"/> on the same object, so the menu shows level 1.
 /// </summary>
 public sealed class ResetProgressButton : MyButton
 {
@@ -30,6 +32,18 @@ public sealed class ResetProgressButton : MyButton
         Database.ResetProgress();
         GameResume.ForgetAll();
         DevLog.Info("progress reset");
+        UIHelper.ShowYesNoDialog<int>(Tr.Get("stats.reset_title"), Tr.Get("stats.reset_question"), OnStatisticsAnswer, UIShowType.OVER_CURRENT);
+    }
+
+    /// <summary>The second answer: Yes clears the statistics as well; any answer ends with the scene made again.</summary>
+    public void OnStatisticsAnswer(int result)
+    {
+        if (result == YesNoPopup.YES)
+        {
+            PlayRecords.Clear();
+            DevLog.Info("statistics cleared");
+        }
+
         GetComponent<ReloadScene>()?.Reload();
     }
 }

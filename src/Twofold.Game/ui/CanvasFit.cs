@@ -12,11 +12,19 @@ namespace Twofold.UI;
 /// </summary>
 public sealed class CanvasFit : Component
 {
+    /// <summary>
+    /// What on the canvas grows with the text size (in reference units, centred); zero for a canvas that
+    /// keeps its size. The canvas's units grow by <see cref="UiScale.Reached"/> for it.
+    /// </summary>
+    public Vector2 grows;
+
     private Canvas? _canvas;
+    private Vector2 _reference;
 
     protected override void Awake()
     {
         _canvas = GetComponent<Canvas>();
+        _reference = _canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
         Apply();
     }
 
@@ -29,7 +37,8 @@ public sealed class CanvasFit : Component
             return;
         }
 
-        _canvas.MatchWidthOrHeight = MatchFor(_canvas.ReferenceResolution);
+        _canvas.MatchWidthOrHeight = MatchFor(_reference);
+        _canvas.ReferenceResolution = grows == Vector2.Zero ? _reference : _reference / UiScale.Reached(grows, _reference);
     }
 
     /// <summary>The canvas's blend on the current window: by height when it is wider than <paramref name="reference"/>, else by width.</summary>

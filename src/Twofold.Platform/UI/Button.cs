@@ -79,6 +79,7 @@ public sealed class Button : Component
         _pressedLeft = PressedSeconds;
         ApplyTint();
         OnClick.Invoke();
+        ButtonClicks.All.Invoke(this);
         return true;
     }
 

@@ -1,4 +1,6 @@
 using Twofold.Board;
+using Twofold.Hint;
+using Twofold.Screens;
 using Twofold.Platform.Diagnostics;
 using Twofold.Tests.Play;
 
@@ -59,5 +61,37 @@ public sealed class RefusedDropTests : IDisposable
         Assert.Same(disk, rod.disks.Peek());
         Assert.Equal([$"Rod {source} deselected as source"], _play.Harness.LogLines.Skip(logged).Where(l => !l.StartsWith("input", StringComparison.Ordinal)));
         Assert.Empty(_play.Harness.LinesAtOrAbove(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ARefusedRodFlashesAndTheNoteUnderTheBandSaysWhyTheFirstTimes()
+    {
+        var note = PlaySession.Find<RefusalNote>();
+        var full = _play.RodById(2).GetComponent<RodRefusalMarks>()!;
+        Assert.True(full.fullCap!.IsVisible, "a full rod shows its cap before any drop is tried");
+        Assert.False(_play.RodById(0).GetComponent<RodRefusalMarks>()!.fullCap!.IsVisible);
+
+        (int Tapped, DropRefusal Reason)[] refusals = [(1, DropRefusal.Smaller), (2, DropRefusal.Full)];
+        for (var time = 1; time <= RefusalNote.TIMES_TOLD + 1; time++)
+        {
+            foreach (var (tapped, reason) in refusals)
+            {
+                _play.Tap(_play.RodById(0));
+                _play.Harness.StepSeconds(1f);
+                _play.Tap(_play.RodById(tapped));
+                var marks = _play.RodById(tapped).GetComponent<RodRefusalMarks>()!;
+                Assert.True(marks.IsFlashing);
+                Assert.NotEqual(marks.pole!.Material.BaseColor, marks.pole.BaseColor);
+                Assert.Equal(time <= RefusalNote.TIMES_TOLD ? RefusalNote.Reason(reason) : "", note.note!.Shown);
+                _play.Harness.StepSeconds(HintNote.HOLD_SECONDS + 1f);
+                Assert.False(marks.IsFlashing);
+                Assert.Equal(marks.pole.Material.BaseColor, marks.pole.BaseColor);
+            }
+        }
+
+        // A cancel on the rod itself is no refusal.
+        _play.Tap(_play.RodById(0));
+        _play.Tap(_play.RodById(0));
+        Assert.False(_play.RodById(0).GetComponent<RodRefusalMarks>()!.IsFlashing);
     }
 }

@@ -29,6 +29,12 @@ public class TextLayoutTests
     [InlineData("aaaaaaaa bb", 1f, "aaaaaaaa|bb")]
     [InlineData("aa\nbb", float.PositiveInfinity, "aa|bb")]
     [InlineData("<color=#FF0000>Score</color> : 16", 4f, "Score :|16")]
+
+    // A paragraph does not end on a word alone when the line above can spare one and the two fit.
+    [InlineData("The moves made so far are lost.", 11f, "The moves made so far|are lost.")]
+    [InlineData("Start again?\nThe moves made so far are lost.", 11f, "Start again?|The moves made so far|are lost.")]
+    [InlineData("aaaa bbbb cccc", 5f, "aaaa bbbb|cccc")]
+    [InlineData("aa bb cc dddddddd ee", 5f, "aa bb cc|dddddddd|ee")]
     public void WordsBreakWhereTheNextOneWouldPassTheWrapWidth(string text, float wrapEms, string expected) =>
         Assert.Equal(expected, Lines(Lay(text, wrapEms)));
 

@@ -58,6 +58,14 @@ public class WindowSizeTests
         WindowSettings.Save(nested, new WindowSize(720, 1280));
 
         Assert.Equal(new WindowSize(720, 1280), WindowSettings.Load(nested));
+        Assert.False(WindowSettings.LoadFullscreen(nested));
+
+        // Left fullscreen: the windowed size to come back to, and fullscreen again; an older file says neither.
+        WindowSettings.Save(nested, new WindowSize(720, 1280), fullscreen: true);
+        Assert.Equal(new WindowSize(720, 1280), WindowSettings.Load(nested));
+        Assert.True(WindowSettings.LoadFullscreen(nested));
+        File.WriteAllText(Path.Combine(nested, WindowSettings.FileName), "{ \"width\": 600, \"height\": 900 }");
+        Assert.False(WindowSettings.LoadFullscreen(nested));
     }
 
     [Theory]

@@ -72,6 +72,14 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         SharedRandom.Seed(mode == GameMode.Puzzle ? 3 : 4);
         DisksMergeStartEvent.OnExecute += e => _merging.Add(e.sender!);
         DisksMergeEndEvent.OnExecute += e => _merging.Remove(e.sender!);
+        DisksMergeStartEvent.OnExecute += e => Trace($"merge start {e.sender?.ID}");
+        DisksMergeEndEvent.OnExecute += e => Trace($"merge end {e.sender?.ID}");
+        DiskMoveToTargetEndEvent.OnExecute += e => Trace($"move end {e.target?.ID}");
+        LevelStartEvent.OnExecute += _ => Trace("level start");
+
+        // A level being built refuses taps; a restart pressed again before it is ready starts the wait anew.
+        LevelStartEvent.OnExecute += _ => _lockedFrames = 0;
+        LevelReadyToPlayEvent.OnExecute += _ => Trace("level ready");
         DiskMoveToTargetStartEvent.OnExecute += _ => MoveMade();
         RodTargetSelectEvent.OnExecute += e => Trace($"target select {e.source?.ID}->{e.target?.ID}");
         RodSouceSelectEvent.OnExecute += e => Trace($"source select {e.sender?.ID}");
@@ -172,9 +180,10 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         var rods = PlaySession.Data.rodList;
         if (_random.Next(5) == 0 || rods.Count == 0)
         {
-            // Anywhere but the HUD's own buttons, whose ways out (the menu) would end the game played.
+            // Anywhere but the HUD's own buttons, whose ways out (the menu) would end the game played,
+            // and the solution's, which shows the board by its own rules (its own play tests check it).
             var point = new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
-            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME))
+            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME or SolutionSetup.NAME))
             {
                 InputSystem.QueueTap(point);
             }
@@ -303,7 +312,7 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
 
     private void Trace(string line)
     {
-        _trace.Add($"{_play.Harness.FramesStepped}: {line} board {Show(PlaySession.Board())} restoring {PlaySession.Find<MoveHistory>().IsRestoring} taps {InputSystem.WorldTapsEnabled} kept {InputSystem.KeptTapCount}");
+        _trace.Add($"{_play.Harness.FramesStepped}: {line} board {Show(PlaySession.Board())} taps {InputSystem.WorldTapsEnabled} kept {InputSystem.KeptTapCount}");
         if (_trace.Count > 40)
         {
             _trace.RemoveAt(0);
@@ -449,6 +458,8 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
 
         Assert.Empty(UIController.dialogs);
         _lockedFrames = InputSystem.WorldTapsEnabled ? 0 : _lockedFrames + 1;
-        Assert.True(_lockedFrames * FRAME_SECONDS < LONGEST_LOCK_SECONDS, $"the board has refused taps for {LONGEST_LOCK_SECONDS} s with no dialog up");
+        Assert.True(_lockedFrames * FRAME_SECONDS < LONGEST_LOCK_SECONDS,
+            $"the board has refused taps for {LONGEST_LOCK_SECONDS} s with no dialog up; merging {string.Join(",", _merging.Select(r => r.ID))}, " +
+            $"rods {string.Join(" ", PlaySession.Data.rodList.Select(r => $"{r.ID}:{r.DiskCount}{(r.IsReady ? "" : "*")}"))}, events {Simulation.eventQueue.Count}; lately:\n{string.Join("\n", _trace)}");
     }
 }

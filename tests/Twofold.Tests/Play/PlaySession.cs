@@ -9,9 +9,11 @@ using Twofold.Platform.Input;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Platform.Tweening;
+using Twofold.Records;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Tests.Harness;
+using Twofold.UI;
 
 namespace Twofold.Tests.Play;
 
@@ -24,16 +26,23 @@ internal sealed class PlaySession : IDisposable
     /// <param name="rods">A level of its own to play first (rod values bottom first); the prepared levels when null.</param>
     /// <param name="schedule">A pace of its own for the mode played; the asset's when null.</param>
     /// <param name="mode">The mode to start in, as the window's --mode sets it.</param>
+    /// <param name="firstStart">A player's very first start, which shows the guide to play; otherwise one who has seen it.</param>
     public PlaySession(
         LogLevel level = LogLevel.Info,
         float frameSeconds = 1f / 60f,
         int[][]? rods = null,
         GameplayScheduleSO? schedule = null,
         GameMode mode = GameMode.Puzzle,
-        string scene = GameScenes.GAME)
+        string scene = GameScenes.GAME,
+        bool firstStart = false)
     {
         Harness = new GameHarness(level, frameSeconds);
         GameScenes.RegisterAll();
+        if (!firstStart)
+        {
+            PlayRecords.Update(s => s with { GuideSeen = true });
+        }
+
         if (rods is not null)
         {
             var levels = new LevelElementsData { rodDataSOs = [.. rods.Select(v => new RodDataSO { diskValues = v })] };
@@ -82,6 +91,13 @@ internal sealed class PlaySession : IDisposable
         InputSystem.QueueTap(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
         Harness.Step();
     });
+
+    /// <summary>Answers the question on top with a click on its Yes: Enter would answer No.</summary>
+    public void AnswerYes()
+    {
+        var yes = UIController.currentWindow!.GetInstantiatable().Transform.Find($"{DialogShell.CardName}/Yes")!.SceneObject.GetComponent<Button>()!;
+        Click(yes);
+    }
 
     /// <summary>A key pressed and released, a frame apart.</summary>
     public void Press(Key key) => Harness.AddStep($"press {key}", () =>

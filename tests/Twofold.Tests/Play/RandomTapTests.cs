@@ -146,9 +146,9 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
         if (_random.Next(2) == 0 || rods.Count == 0)
         {
             // Anywhere but the HUD's buttons: the menu button and a restart would end the game these
-            // taps are playing, and an undo changes the board by its own rules.
+            // taps are playing, and an undo or the solution shown changes the board by its own rules.
             var point = new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
-            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME))
+            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME or SolutionSetup.NAME))
             {
                 InputSystem.QueueTap(point);
             }

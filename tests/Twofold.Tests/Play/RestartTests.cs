@@ -34,7 +34,17 @@ public sealed class RestartTests : IDisposable
         Play.Harness.StepSeconds(0.6f);
         Assert.True(UIController.IsDialogShowing(UIType.YesNoPopup));
         Assert.Equal(RestartButton.PUZZLE_MESSAGE, UIExtension.GetText(((YesNoPopup)UIController.currentWindow!).messageText));
+
+        // Enter, the quick answer, is No: a question that would lose the moves keeps them.
+        var board = PlaySession.Board();
         Play.Press(Key.Enter);
+        Play.Harness.StepSeconds(0.6f);
+        Assert.False(UIController.IsDialogShowing());
+        Assert.Equal(board, PlaySession.Board());
+
+        Play.Press(Key.R);
+        Play.Harness.StepSeconds(0.6f);
+        Play.AnswerYes();
 
         // The old board's flag would keep a restarted level from ever reporting ready.
         Play.StepUntilReady();
@@ -113,7 +123,7 @@ public sealed class RestartTests : IDisposable
         Play.Press(Key.R);
         Play.Harness.StepSeconds(0.6f);
         Assert.Equal(RestartButton.ARCADE_MESSAGE, UIExtension.GetText(((YesNoPopup)UIController.currentWindow!).messageText));
-        Play.Press(Key.Enter);
+        Play.AnswerYes();
         Play.StepUntilReady();
 
         Assert.Equal(0, PlaySession.Find<Score>().TotalScore);

@@ -4,6 +4,7 @@ using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
+using Twofold.Records;
 using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.Screens;
@@ -58,6 +59,9 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(kept, History.KeptMoves);
         Assert.Equal(undone, History.UndoneMoves);
         Assert.Equal(7, History.MovesMade);
+
+        // The records count the level started once: going on is no new start.
+        Assert.Equal(1, PlayRecords.Stats.Level(1).Starts);
         Assert.Equal("Moves 7", PlaySession.Find<MovesParText>().GetComponent<Text>()!.Value.Split(" · ")[0]);
 
         // Undo goes back through the moves of the run before, and redo comes forward again.
@@ -142,7 +146,8 @@ public sealed class ResumeTests : IDisposable
         _play.Harness.Step();
         _play.Press(Key.R);
         _play.Harness.StepUntil(() => UIController.currentWindow is YesNoPopup);
-        _play.Press(Key.Enter);
+        _play.Harness.StepSeconds(0.6f);
+        _play.AnswerYes();
         _play.StepUntilReady();
         Assert.Equal(fresh, PlaySession.Board());
         Assert.Equal(0, History.MovesMade);
@@ -178,6 +183,65 @@ public sealed class ResumeTests : IDisposable
         Assert.False(File.Exists(_folder.File(SavedGame.FILE_NAME)));
         _play.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData("torn", "corrupt")]
+    [InlineData("null", "corrupt")]
+    [InlineData("wrong types", "corrupt")]
+    [InlineData("absurd level", "corrupt")]
+    [InlineData("directory", "left")]
+    [InlineData("pipe", "left")]
+    [InlineData("2 MB", "left")]
+    public void AResumeFileThatIsNoSavedGameGivesOneWarningAndBothModesStartClean(string kind, string kept)
+    {
+        var path = _folder.File(SavedGame.FILE_NAME);
+        switch (kind)
+        {
+            case "torn": File.WriteAllText(path, """{ "puzzle": { "level": 1, "start": [[4],[2"""); break;
+            case "null": File.WriteAllText(path, "null"); break;
+            case "wrong types": File.WriteAllText(path, """{ "puzzle": "level one" }"""); break;
+            case "absurd level": File.WriteAllText(path, """{ "puzzle": { "level": -7, "start": [], "moves": [], "undone": [], "board": [] } }"""); break;
+            case "directory": Directory.CreateDirectory(path); break;
+            case "pipe": FileFaults.MakePipe(path); break;
+            default: File.WriteAllText(path, "{ \"puzzle\": null, \"x\": \"" + new string('x', 2 << 20) + "\" }"); break;
+        }
+
+        var before = Fingerprint(path);
+        try
+        {
+            Start(rods: [[4], [2], [2], [8], [], []]);
+            Assert.Single(_play!.Harness.LinesAtOrAbove(LogLevel.Warning));
+            Assert.Equal([[4], [2], [2], [8], [], []], PlaySession.Board());
+            Assert.False(GameResume.Waits(GameMode.Puzzle) || GameResume.Waits(GameMode.Arcade));
+
+            // A torn file is kept aside for a look; one that cannot be read as a file is left as it is.
+            Assert.Equal(kept == "corrupt", File.Exists(path + ".corrupt"));
+            _play.Move(1, 2);
+            _play.StepUntilSettled();
+            _play.Harness.Step();
+            if (kept == "corrupt")
+            {
+                Assert.Contains("\"level\": 1", File.ReadAllText(path), StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal(before, Fingerprint(path));
+            }
+
+            _play.AssertNoErrors();
+        }
+        finally
+        {
+            if (kind == "pipe")
+            {
+                FileFaults.ReleasePipe(path);
+            }
+        }
+    }
+
+    // What a file that is no saved game is, without opening it: a pipe would block a reader.
+    private static (bool Directory, long Length) Fingerprint(string path) =>
+        Directory.Exists(path) ? (true, 0) : (false, new FileInfo(path).Length);
 
     // A new process on the same folder, as the window's next start: the store opens before the scene loads.
     private void Start(int[][]? rods = null, GameMode mode = GameMode.Puzzle)

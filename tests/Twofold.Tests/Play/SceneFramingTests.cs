@@ -5,6 +5,7 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Xunit.Abstractions;
@@ -17,10 +18,11 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _play?.Dispose();
 
-    // From the smallest window allowed, portrait and landscape, to a 4K screen either way up.
-    public static TheoryData<int, int, int> Windows()
+    // From the smallest window allowed, portrait and landscape, to a 4K screen either way up, at the
+    // smallest and the largest text size.
+    public static TheoryData<int, int, int, int> Windows()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<int, int, int, int>();
         (int W, int H)[] sizes =
         [
             (BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT), (300, 960), (540, 960), (320, 1400),
@@ -30,7 +32,8 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         {
             for (var floors = 1; floors <= BoardFraming.MAX_FLOORS; floors++)
             {
-                data.Add(w, h, floors);
+                data.Add(w, h, floors, GameSettings.MinTextSize);
+                data.Add(w, h, floors, GameSettings.MaxTextSize);
             }
         }
 
@@ -45,7 +48,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryRodAndEveryDiskNumberOfTheBoardInPlayShowsBelowTheHudBand(int width, int height, int floors)
+    public void EveryRodAndEveryDiskNumberOfTheBoardInPlayShowsBelowTheHudBand(int width, int height, int floors, int textSize)
     {
         var rods = new int[BoardRules.RODS_PER_FLOOR * floors][];
         for (var i = 0; i < rods.Length; i++)
@@ -54,6 +57,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         }
 
         _play = new PlaySession(rods: rods);
+        PlayerSettings.Update(s => s with { TextSize = textSize });
         Screen.SetSize(width, height);
         _play.StepUntilReady();
         _play.Tap(_play.RodById(rods.Length - 1));
@@ -96,14 +100,16 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
 
         var handOver = camera.WorldToScreenPoint(SceneGraph.Find(WinScreenSetup.ANCHOR_NAME)!.Transform.Position);
         var fill = MathF.Max((max.X - min.X) / width, (max.Y - min.Y) / (height - band));
-        output.WriteLine($"{width}x{height}, {floors} floor(s): band {band:0} px; board x {min.X:0}..{max.X:0}, y {min.Y:0}..{max.Y:0}, fills {fill:P0}; numbers at {smallest:0.0} px");
+        output.WriteLine($"{width}x{height}, {floors} floor(s), text {textSize}%: band {band:0} px; board x {min.X:0}..{max.X:0}, y {min.Y:0}..{max.Y:0}, fills {fill:P0}; numbers at {smallest:0.0} px");
         Assert.InRange(min.X, 0f, width);
         Assert.InRange(max.X, 0f, width);
         Assert.InRange(min.Y, band, height);
         Assert.InRange(max.Y, band, height);
         Assert.True(smallest >= BoardFraming.MIN_LABEL_PIXELS, $"a disk's number is {smallest:0.0} px");
         Assert.True(fill > 0.9f, $"the board fills only {fill:P0} of the free view");
-        Assert.InRange(handOver.Y, band, height / 2f);
+
+        // The winner disk is handed over in the upper half: of the window, or with a grown band of the view below it.
+        Assert.InRange(handOver.Y, band, textSize == GameSettings.MinTextSize ? height / 2f : band + ((height - band) / 2f));
     }
 
     /// <summary>
@@ -247,9 +253,14 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
     [InlineData(GameMode.Puzzle, 1920, 1080)]
     [InlineData(GameMode.Arcade, 3840, 2160)]
     [InlineData(GameMode.Puzzle, 300, 960)]
-    public void TheHudLabelsStayInsideTheBandAndAreLargeEnoughToRead(GameMode mode, int width, int height)
+    [InlineData(GameMode.Puzzle, 1920, 1080, GameSettings.MaxTextSize)]
+    [InlineData(GameMode.Arcade, 1920, 1080, GameSettings.MaxTextSize)]
+    [InlineData(GameMode.Puzzle, BoardFraming.MIN_WINDOW_WIDTH, BoardFraming.MIN_WINDOW_HEIGHT, GameSettings.MaxTextSize)]
+    [InlineData(GameMode.Puzzle, 900, 600, 150)]
+    public void TheHudLabelsStayInsideTheBandAndAreLargeEnoughToRead(GameMode mode, int width, int height, int textSize = GameSettings.MinTextSize)
     {
         _play = new PlaySession(mode: mode);
+        PlayerSettings.Update(s => s with { TextSize = textSize });
         Screen.SetSize(width, height);
         _play.StepUntilReady();
         _play.Harness.StepSeconds(1f);

@@ -38,7 +38,7 @@ public sealed class RecordsPlayTests : IDisposable
         _play.Move(level2[0].source, level2[0].target);
         _play.Press(Key.R);
         _play.Harness.StepSeconds(0.6f);
-        _play.Press(Key.Enter);
+        _play.AnswerYes();
         _play.StepUntilReady();
         _play.Press(Key.H);
         _play.Harness.Step(3);

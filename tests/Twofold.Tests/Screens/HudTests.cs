@@ -65,7 +65,13 @@ public sealed class HudTests : IDisposable
         // The next level reads the saved level at that moment: 8.
         _play.Harness.StepUntil(() => UIController.currentWindow is UserInterface w && w.IsShowing());
         InputSystem.QueueKeyDown(Key.Enter);
+
+        // Named again once its data is in, while its floors still come in; punched when it is ready.
+        var named = (Text: "", Ready: -1);
+        LevelDataInitializeStartEvent.OnExecute += _ => named = (TextOf(label), _play.ReadyCount);
+        var ready = _play.ReadyCount;
         _play.StepUntilReady();
+        Assert.Equal(("Level 8", ready), named);
         Assert.Equal("Level 8", TextOf(label));
         _play.AssertNoErrors();
     }

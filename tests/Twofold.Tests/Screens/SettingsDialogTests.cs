@@ -1,8 +1,11 @@
 using Twofold.Platform;
 using Twofold.Platform.Input;
+using Twofold.Platform.Localization;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Storage;
 using Twofold.Platform.UI;
+using Twofold.Records;
+using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Screens;
@@ -66,14 +69,24 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Same(_settings, UIController.currentWindow);
     }
 
-    [Fact]
-    public void YesResetsTheProgressAndTheMenuIsMadeAgainFromLevelOne()
+    [Theory]
+    [InlineData("No", false)]
+    [InlineData("Yes", true)]
+    public void YesResetsTheProgressAndTheMenuIsMadeAgainFromLevelOneAndTheStatisticsGoOnlyOnASecondYes(string second, bool cleared)
     {
+        PlayRecords.Update(s => s.WithStart(3).WithWin(3, 7, 0, false));
         var oldMenu = SceneGraph.Find(MenuScene.ROOT_NAME);
         _play.Click(Row("ResetProgress"));
         _play.Harness.StepSeconds(0.6f);
         _play.Click(UIController.currentWindow!.GetInstantiatable().Transform.Find($"{DialogShell.CardName}/Yes")!.SceneObject.GetComponent<Button>()!);
         _play.Harness.StepSeconds(0.6f);
+
+        var statistics = Assert.IsType<YesNoPopup>(UIController.currentWindow);
+        Assert.Equal(Tr.Get("stats.reset_question"), UIExtension.GetText(statistics.messageText));
+        Assert.Equal(1, Database.LastLevel);
+        _play.Click(statistics.Transform.Find($"{DialogShell.CardName}/{second}")!.SceneObject.GetComponent<Button>()!);
+        _play.Harness.StepSeconds(0.6f);
+        Assert.Equal(cleared ? 0 : 1, PlayRecords.Stats.LevelsWon);
 
         Assert.Contains("progress reset", _play.Harness.LogLines);
         foreach (var key in new[] { Database.LEVEL_KEY, Database.BEST_DISK_KEY, Database.BEST_SCORE_KEY })
@@ -122,6 +135,41 @@ public sealed class SettingsDialogTests : IDisposable
                 }
             }
         }
+    }
+
+    [Fact]
+    public void AKeyRowTakesTheNextKeyTurnsAwayAKeptOneAndEscapeOnlyStopsTheWait()
+    {
+        var lift = Row("KeyLiftDrop/Value");
+        var capture = lift.GetComponent<SettingsKeyCapture>()!;
+        _play.Click(lift);
+        Assert.True(capture.IsWaiting);
+        Assert.Equal(Tr.Get("prefs.keys.press"), SettingsDialogTemplate.Caption(lift).Value);
+
+        // H is the hint's; Escape ends the wait but leaves Settings open; a second wait takes Q.
+        _play.Press(Key.H);
+        Assert.True(capture.IsWaiting);
+        _play.Press(Key.Escape);
+        _play.Harness.Step(2);
+        Assert.False(capture.IsWaiting);
+        Assert.Same(_settings, UIController.currentWindow);
+        Assert.Equal(Key.Space, PlayerSettings.Current.KeyMap.LiftDrop);
+
+        _play.Click(lift);
+        _play.Press(Key.Q);
+        Assert.False(capture.IsWaiting);
+        Assert.Equal(Key.Q, PlayerSettings.Current.KeyMap.LiftDrop);
+        Assert.Equal("Q", SettingsDialogTemplate.Caption(lift).Value);
+
+        // Taking a key another action has swaps the two.
+        _play.Click(lift);
+        _play.Press(Key.Digit1);
+        Assert.Equal((Key.Digit1, Key.Q), (PlayerSettings.Current.KeyMap.LiftDrop, PlayerSettings.Current.KeyMap.Rod1));
+
+        _play.Press(Key.Escape);
+        _play.Harness.StepSeconds(0.6f);
+        Assert.False(UIController.IsDialogShowing());
+        _play.AssertNoErrors();
     }
 
     private static UiRect Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!.GetScreenRect();

@@ -38,7 +38,9 @@ internal sealed class DialogShell
     {
         var root = new SceneObject(name) { Layer = RenderLayers.UI };
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasFit>();
+
+        // The card with its shadow, and the ribbon above it, kept centred: it sits 40 above the middle.
+        root.AddComponent<CanvasFit>().grows = new Vector2(cardSize.X + 40f, cardSize.Y + (2f * (40f + 84f + 30f)));
         // Invisible until the machine's first update: a dialog made late in a frame is drawn once before it.
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         var machine = DialogAnimation.Add(root, CardName);
@@ -58,6 +60,11 @@ internal sealed class DialogShell
         UiKit.Rounded("Lip", ribbon.Transform, 60f, UiPalette.RibbonLip, offset: new Vector2(0f, -12f));
         UiKit.Rounded("Face", ribbon.Transform, 60f, UiPalette.Ribbon);
         var titleText = UiKit.Label("Title", ribbon.Transform, UiKit.Center, ribbonSize, new Vector2(0f, 4f), title, 84f, UiPalette.OnColor, bold: true);
+
+        // A long title ("Depuis les réglages", "Keine Züge mehr") takes a smaller size to stay on the ribbon.
+        var fit = titleText.SceneObject.AddComponent<TextFit>();
+        fit.maxFontSize = 84f;
+        fit.minFontSize = 44f;
 
         return new DialogShell(root, card, titleText);
     }

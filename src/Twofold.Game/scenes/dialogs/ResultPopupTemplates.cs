@@ -23,7 +23,9 @@ internal static class ResultPopupTemplates
         return shell.Root;
     }
 
-    public static SceneObject BuildYesNo() => BuildYesNo<YesNoPopup>(UIType.YesNoPopup.ToString(), Tr.Get("dialog.question"));
+    // Every question the game asks with it would lose something on a Yes (the progress, the moves,
+    // a run): Enter, the quick answer, keeps things as they are.
+    public static SceneObject BuildYesNo() => BuildYesNo<YesNoPopup>(UIType.YesNoPopup.ToString(), Tr.Get("dialog.question"), noIsMain: true);
 
     public static SceneObject BuildQuitGame() => BuildYesNo<QuitGamePopup>(UIType.QuitGame.ToString(), Tr.Get("dialog.quit.title"));
 
@@ -31,7 +33,7 @@ internal static class ResultPopupTemplates
     public static SceneObject BuildArcadeEnd() =>
         BuildYesNo<ArcadeEndPopup>(ArcadeEndPopup.KEY, ArcadeEndPopup.TITLE, ArcadeEndPopup.PLAY_AGAIN, ArcadeEndPopup.MENU, captionFontSize: 52f);
 
-    private static SceneObject BuildYesNo<T>(string name, string title, string? yesCaption = null, string? noCaption = null, float? captionFontSize = null)
+    private static SceneObject BuildYesNo<T>(string name, string title, string? yesCaption = null, string? noCaption = null, float? captionFontSize = null, bool noIsMain = false)
         where T : YesNoPopup, new()
     {
         var shell = Build<T>(name, title, "", out var popup);
@@ -48,7 +50,7 @@ internal static class ResultPopupTemplates
             }
         }
 
-        shell.SetPrimary(yes);
+        shell.SetPrimary(noIsMain ? no : yes);
         return shell.Root;
     }
 

@@ -17,8 +17,8 @@ internal static class SettingsDialogTemplate
 
     private static readonly Vector2 CardSize = new(840f, 1320f);
     private const float HeaderY = 440f;
-    private const float FirstRowY = 270f;
-    private const float RowPitch = 150f;
+    private const float FirstRowY = 290f;
+    private const float RowPitch = 145f;
     private static readonly Vector2 ArrowSize = new(120f, 110f);
     private static readonly Vector2 LabelSize = new(380f, 120f);
     private static readonly Vector2 ValueSize = new(330f, 110f);
@@ -38,6 +38,7 @@ internal static class SettingsDialogTemplate
         var pager = shell.Root.AddComponent<SettingsPager>();
         var header = UiKit.Node(PagerName, card, UiKit.Center, new Vector2(CardSize.X, ArrowSize.Y), new Vector2(0f, HeaderY));
         pager.title = UiKit.Label("Title", header.Transform, UiKit.Center, new Vector2(460f, ArrowSize.Y), Vector2.Zero, "", 54f, UiPalette.Ink, bold: true);
+        Fit(pager.title, 54f);
         var previous = UiKit.PrimaryButton("Previous", header.Transform, UiKit.Center, ArrowSize, new Vector2(-330f, 0f), "<", ControlFace, ControlLip);
         previous.OnClick.Add(() => pager.Turn(-1));
         var next = UiKit.PrimaryButton("Next", header.Transform, UiKit.Center, ArrowSize, new Vector2(330f, 0f), ">", ControlFace, ControlLip);
@@ -72,6 +73,15 @@ internal static class SettingsDialogTemplate
     /// <summary>The caption of a button made by <see cref="UiKit.PrimaryButton"/> (an action row's, say).</summary>
     public static Text Caption(Button button) => button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!;
 
+    // Long words (German, French) shrink to their box rather than run out of it.
+    private static void Fit(Text text, float size)
+    {
+        var fit = text.SceneObject.AddComponent<TextFit>();
+        fit.charWidth = 0.6f;
+        fit.maxFontSize = size;
+        fit.minFontSize = 26f;
+    }
+
     private static void AddRow(Transform page, SettingsRow row, float y)
     {
         if (!row.IsChoice)
@@ -85,7 +95,17 @@ internal static class SettingsDialogTemplate
         var line = UiKit.Node(row.Name, page, UiKit.Center, new Vector2(ActionSize.X, ActionSize.Y), new Vector2(0f, y));
         var label = UiKit.Label("Name", line.Transform, new Vector2(0f, 0.5f), LabelSize, new Vector2(10f, 0f), row.Label, 46f, UiPalette.Ink);
         label.Alignment = TextAlignment.MiddleLeft;
+        Fit(label, 46f);
         var value = UiKit.PrimaryButton("Value", line.Transform, new Vector2(1f, 0.5f), ValueSize, Vector2.Zero, "", ControlFace, ControlLip);
+        Fit(Caption(value), ValueSize.Y * 0.42f);
+        if (row.Binding is { } bound)
+        {
+            var capture = value.SceneObject.AddComponent<SettingsKeyCapture>();
+            capture.action = bound;
+            capture.caption = Caption(value);
+            return;
+        }
+
         var view = value.SceneObject.AddComponent<SettingsChoiceView>();
         view.row = row;
         view.caption = Caption(value);

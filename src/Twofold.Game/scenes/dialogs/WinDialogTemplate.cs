@@ -9,7 +9,7 @@ namespace Twofold.Scenes;
 /// <summary>The win screen: the level just won on the ribbon, the winning disk as a medal in its colour, the score, the moves against the fewest possible, and a big next-level button.</summary>
 internal static class WinDialogTemplate
 {
-    private static readonly Vector2 CardSize = new(880f, 1240f);
+    private static readonly Vector2 CardSize = new(880f, 1340f);
 
     public static SceneObject Build()
     {
@@ -19,7 +19,7 @@ internal static class WinDialogTemplate
         win.enableEscape = false;
         var card = shell.Card.Transform;
 
-        UiKit.Label("Caption", card, UiKit.Top, new Vector2(760f, 80f), new Vector2(0f, -150f), Tr.Get("win.complete"), 54f, UiPalette.MutedInk, bold: true);
+        UiKit.Label("Caption", card, UiKit.Top, new Vector2(760f, 80f), new Vector2(0f, -150f), Tr.Get("win.complete"), 54f, UiPalette.MutedInk, bold: true).SceneObject.AddComponent<DailyStreakText>();
 
         var coin = UiKit.Node("Coin", card, UiKit.Center, new Vector2(400f, 400f), new Vector2(0f, 170f));
         var rim = UiKit.Rounded("Rim", coin.Transform, 200f, UiPalette.CoinRim);
@@ -32,8 +32,20 @@ internal static class WinDialogTemplate
         medal.value = value;
 
         var score = UiKit.Label("Score", card, UiKit.Center, new Vector2(760f, 100f), new Vector2(0f, -105f), Tr.Format("win.score", ""), 66f, UiPalette.Ink, bold: true);
-        var par = UiKit.Label("Par", card, UiKit.Center, new Vector2(760f, 70f), new Vector2(0f, -220f), "", 50f, UiPalette.Ink);
+        var par = UiKit.Label("Par", card, UiKit.Center, new Vector2(760f, 70f), new Vector2(0f, -198f), "", 50f, UiPalette.Ink);
         par.SceneObject.AddComponent<ParText>();
+
+        // Beside the way on: the level's code to share, and its shortest way played back.
+        var copy = SmallButton("CopyCode", card, -200f, Tr.Get("code.copy"));
+        copy.OnClick.Add(() =>
+        {
+            if (CodeCopy.Copy(null) is { } code)
+            {
+                copy.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Twofold.Platform.UI.Text>()!.Value = code;
+            }
+        });
+        var solution = SmallButton("Solution", card, 200f, Tr.Get("solution.button"));
+        solution.OnClick.Add(() => SolutionViewer.Instance?.ShowAfterWin(win));
 
         var next = UiKit.PrimaryButton("NextLevel", card, UiKit.Bottom, new Vector2(TryAgainOffer.Alone.Width, 170f), new Vector2(TryAgainOffer.Alone.X, 120f), Tr.Get("win.next"), UiPalette.Primary, UiPalette.PrimaryLip);
         next.OnClick.Add(win.OnNextLevelClick);
@@ -56,6 +68,21 @@ internal static class WinDialogTemplate
         win._diskText2 = value;
         shell.SetPrimary(next);
         return shell.Root;
+    }
+
+    private static Twofold.Platform.UI.Button SmallButton(string name, Transform card, float x, string caption)
+    {
+        // Between the par line and the top of Next level, which stands 290 above the card's bottom edge.
+        var size = new Vector2(340f, 84f);
+
+        // The darker face keeps the smaller caption readable.
+        var button = UiKit.PrimaryButton(name, card, UiKit.Center, size, new Vector2(x, -300f), caption, UiPalette.SecondaryLip, UiPalette.HudEdge);
+        var label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
+        label.GetComponent<Twofold.Platform.UI.RectTransform>()!.SizeDelta = size - new Vector2(30f, 0f);
+        var fit = label.AddComponent<TextFit>();
+        fit.maxFontSize = 38f;
+        fit.minFontSize = 24f;
+        return button;
     }
 
     private static void Fit(SceneObject label)

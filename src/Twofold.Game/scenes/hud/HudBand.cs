@@ -22,8 +22,14 @@ public static class HudBand
     /// </summary>
     public static readonly Vector2 Reference = new(1080f, HEIGHT * 5f);
 
-    /// <summary>The band's height in pixels on the current window, scaled as the HUD's canvas is.</summary>
-    public static float PixelHeight => HEIGHT * CanvasFit.ScaleFactor(Reference);
+    /// <summary>
+    /// What grows with the text size: the band's width, and a height that keeps a grown band to a
+    /// little over a third of the window, so the board below keeps room to be played.
+    /// </summary>
+    public static readonly Vector2 Grows = new(1080f, HEIGHT / 0.36f);
+
+    /// <summary>The band's height in pixels on the current window, scaled as the HUD's canvas is (text size included).</summary>
+    public static float PixelHeight => HEIGHT * CanvasFit.ScaleFactor(Reference) * UiScale.Reached(Grows, Reference);
 
     /// <summary>The band's bottom edge as a screen row (origin top-left); the board stays below it.</summary>
     public static float Bottom => MathF.Min(PixelHeight, Screen.Height);
@@ -39,7 +45,7 @@ public static class HudBand
         canvas.SortingLayerId = UiLayers.SCREENS_ID;
         canvas.SortingLayerName = UiLayers.SCREENS_NAME;
         canvas.ReferenceResolution = Reference;
-        root.AddComponent<CanvasFit>();
+        root.AddComponent<CanvasFit>().grows = Grows;
         return root;
     }
 }

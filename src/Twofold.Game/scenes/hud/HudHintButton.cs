@@ -68,6 +68,16 @@ internal static class HudHintButton
         }
     }
 
+    /// <summary>A note of its own for the refusals, in every mode, in the same place as the hint's (they seldom meet).</summary>
+    public static RefusalNote BuildRefusalNote()
+    {
+        var root = HudBand.NewCanvas("RefusalNote");
+        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var note = root.AddComponent<RefusalNote>();
+        note.note = Note(band.Transform);
+        return note;
+    }
+
     // Under the band, across the top of the board: a dark pill that lets every tap through.
     private static HintNote Note(Transform band)
     {

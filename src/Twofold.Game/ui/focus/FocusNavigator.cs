@@ -131,6 +131,12 @@ public sealed class FocusNavigator : Component
 
     private void HandleKeys(UserInterface? dialog)
     {
+        // A key row waiting for its key takes every key, Tab and the arrows included.
+        if (SettingsKeyCapture.Waiting.IsAlive())
+        {
+            return;
+        }
+
         var tab = InputSystem.GetKeyDown(Key.Tab);
         var press = InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter) || InputSystem.GetKeyDown(Key.Space);
         var arrow = ArrowDirection();

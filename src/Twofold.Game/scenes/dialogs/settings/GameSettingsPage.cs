@@ -1,21 +1,16 @@
+using Twofold.Preferences;
 using Twofold.Screens;
 using Twofold.UI;
 
 namespace Twofold.Scenes;
 
-/// <summary>The game page: the move timer, and the progress itself.</summary>
+/// <summary>The game page: the move timer, the board's keys as they came, and the progress itself.</summary>
 internal static class GameSettingsPage
 {
-    public static SettingsPage Page() => new("Game", "Game",
+    public static SettingsPage Page() => new("Game", Tr.Get("prefs.page.game"),
     [
-        SettingsRow.Toggle("MoveTimer", "Move timer", s => s.ShowMoveTimer, (s, v) => s with { ShowMoveTimer = v }),
-        SettingsRow.Action("YesNo", "Ask a question", button =>
-        {
-            if (button.SceneObject.GetComponentInParent<Settings>() is { } settings)
-            {
-                button.OnClick.Add(settings.ShowYesNoPoup);
-            }
-        }),
+        SettingsRow.Toggle("MoveTimer", Tr.Get("prefs.timer"), s => s.ShowMoveTimer, (s, v) => s with { ShowMoveTimer = v }),
+        SettingsRow.Action("DefaultKeys", Tr.Get("prefs.keys.defaults"), button => button.OnClick.Add(() => PlayerSettings.Update(s => s with { BoardKeys = null }))),
         SettingsRow.Action("ResetProgress", ResetProgressButton.TITLE, button =>
         {
             button.SceneObject.AddComponent<ResetProgressButton>()._text = SettingsDialogTemplate.Caption(button);

@@ -1,3 +1,5 @@
+using Twofold.UI;
+
 namespace Twofold.Scenes;
 
 /// <summary>
@@ -12,6 +14,8 @@ public static class SettingsPages
         SoundSettings.Page(),
         MotionSettings.Page(),
         ControlsSettings.Page(),
+        ControlsSettings.Keys(),
+        ControlsSettings.RodKeys(),
         DisplaySettings.Page(),
         LanguageSettings.Page(),
         GameSettingsPage.Page(),

@@ -3,6 +3,7 @@ namespace Twofold.Scenes;
 /// <summary>The words the Settings screen shares between its rows.</summary>
 internal static class SettingsTexts
 {
-    public const string On = "On";
-    public const string Off = "Off";
+    public static string On => Tr.Get("prefs.on");
+
+    public static string Off => Tr.Get("prefs.off");
 }

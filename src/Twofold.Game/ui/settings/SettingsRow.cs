@@ -1,7 +1,8 @@
 using Twofold.Platform.UI;
 using Twofold.Preferences;
+using Twofold.Scenes;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// One row of the Settings screen. A choice row shows a label and the setting's value; a click, or
@@ -10,8 +11,9 @@ namespace Twofold.Scenes;
 /// </summary>
 public sealed class SettingsRow
 {
-    private SettingsRow(string name, string label, Func<GameSettings, string>? value, Func<GameSettings, int, GameSettings>? step, Action<Button>? configure, SettingsRowTone tone)
+    private SettingsRow(string name, string label, Func<GameSettings, string>? value, Func<GameSettings, int, GameSettings>? step, Action<Button>? configure, SettingsRowTone tone, BoardAction? binding = null)
     {
+        Binding = binding;
         Name = name;
         Label = label;
         Value = value;
@@ -37,7 +39,15 @@ public sealed class SettingsRow
 
     public SettingsRowTone Tone { get; }
 
-    public bool IsChoice => Step is not null;
+    /// <summary>The board action a key row sets the key of; null for every other row.</summary>
+    public BoardAction? Binding { get; }
+
+    /// <summary>A label and a value on a button of its own (a choice or a key).</summary>
+    public bool IsChoice => Step is not null || Binding is not null;
+
+    /// <summary>The key of a board action: a click (or Enter) waits for the next key pressed and takes it.</summary>
+    public static SettingsRow Key(string name, string label, BoardAction action) =>
+        new(name, label, s => KeyNames.Of(s.KeyMap[action]), null, null, SettingsRowTone.Plain, action);
 
     public static SettingsRow Choice(string name, string label, Func<GameSettings, string> value, Func<GameSettings, int, GameSettings> step)
     {

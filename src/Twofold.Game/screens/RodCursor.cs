@@ -1,3 +1,4 @@
+using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
@@ -5,13 +6,13 @@ using Twofold.Platform.Input;
 using Twofold.Preferences;
 using Twofold.UI;
 
-namespace Twofold.Board;
+namespace Twofold.Screens;
 
 /// <summary>
 /// Plays the board from the keyboard. The cursor starts on the first rod of each level; the cursor
 /// keys move it through the rods in the rod keys' order (Right from the end of a floor goes on to the
 /// next floor's first rod) and between floors, the lift key lifts or drops at it, and each rod key
-/// acts on its rod as a click on it would. Nothing while a dialog is up; the cursor's plate shows
+/// acts on its rod as a click on it would. Nothing while a dialog or the guide is up; the cursor's plate shows
 /// from the first cursor key on.
 /// </summary>
 public sealed class RodCursor : Component
@@ -51,7 +52,8 @@ public sealed class RodCursor : Component
 
     protected override void Update()
     {
-        if (UIController.IsDialogShowing())
+        // The solution shown and the guide take the arrows and the rod keys while they show.
+        if (UIController.IsDialogShowing() || SolutionViewer.HoldsKeys || GuideOverlay.HoldsKeys)
         {
             return;
         }

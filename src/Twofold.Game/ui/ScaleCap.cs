@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twofold.Platform;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// Keeps a child that swells by its own rules (the combo badge grows with every merge of a chain,

@@ -1,0 +1,80 @@
+using Raylib_cs;
+using Twofold.Platform.Audio;
+using Twofold.Platform.Diagnostics;
+
+namespace Twofold.Desktop;
+
+/// <summary>
+/// The sound effects through raylib's audio device. raylib mixes on its own audio thread; a play
+/// only marks the sound's buffer to be mixed, so it costs the frame next to nothing, and the first
+/// sample goes out with the device's next period.
+/// </summary>
+internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
+{
+    private readonly List<Sound> _sounds = [];
+
+    private RaylibSoundOutput()
+    {
+    }
+
+    /// <summary>Opens the default audio device; null, with one info line, when there is none (the game then plays silently).</summary>
+    public static RaylibSoundOutput? Open()
+    {
+        AlsaQuiet.Install();
+        Raylib.InitAudioDevice();
+        AlsaQuiet.Report();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            DevLog.Info("no audio device: the game plays without sound");
+            return null;
+        }
+
+        return new RaylibSoundOutput();
+    }
+
+    public int Load(SoundClip clip)
+    {
+        // 16-bit samples: every device takes them, and they are half the size of floats.
+        var pcm = new short[clip.Samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+
+            // raylib copies the samples into the sound's own buffer.
+            _sounds.Add(Raylib.LoadSoundFromWave(wave));
+        }
+
+        return _sounds.Count - 1;
+    }
+
+    public void Play(int handle, float volume, float pitch)
+    {
+        var sound = _sounds[handle];
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPitch(sound, pitch);
+        Raylib.PlaySound(sound);
+    }
+
+    public void Dispose()
+    {
+        foreach (var sound in _sounds)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Twofold.Platform;
+using Twofold.Platform.Rendering;
+using Twofold.Platform.UI;
+using Twofold.Screens;
+using Twofold.UI;
+
+namespace Twofold.Scenes;
+
+/// <summary>
+/// The guide to play: a card over a dim that takes every tap while it shows, on a canvas above the
+/// HUD and below the dialogs, and the "?" button that opens it (under the HUD band in the game, in
+/// the menu's top corner).
+/// </summary>
+internal static class GuideSetup
+{
+    public const string NAME = "Guide";
+    public const string BUTTON_NAME = "GuideButton";
+    public const int SORTING_ORDER = 100;
+
+    private static readonly Vector2 CardSize = new(940f, 1180f);
+    private static readonly Vector2 ButtonSize = new(110f, 110f);
+
+    /// <param name="buttonAt">Where the "?" button's centre stands from the canvas's top centre, in reference units.</param>
+    /// <param name="reference">The canvas's reference screen: the HUD's in the game, so the button lines up with its band.</param>
+    public static GuideOverlay Build(Vector2 buttonAt, Vector2 reference, bool firstStart)
+    {
+        var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingLayerId = UiLayers.SCREENS_ID;
+        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
+        canvas.SortingOrder = SORTING_ORDER;
+        canvas.ReferenceResolution = reference;
+        root.AddComponent<CanvasFit>();
+        var guide = root.AddComponent<GuideOverlay>();
+        guide.firstStart = firstStart;
+
+        var open = UiKit.PrimaryButton(BUTTON_NAME, root.Transform, UiKit.Top, ButtonSize, buttonAt, Tr.Get("guide.button"), UiPalette.Secondary, UiPalette.SecondaryLip);
+        open.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.FontSize = 64f;
+        open.OnClick.Add(() => guide.Open());
+
+        // The keyboard has F1 for it; the focus keeps to the screen's own buttons.
+        open.SceneObject.AddComponent<FocusSkip>();
+
+        // The dim fills the canvas, whatever its shape; the card stands in the middle at the dialogs' scale.
+        var panel = UiKit.Fill("Panel", root.Transform);
+        UiKit.Paint(panel, UiPalette.Backdrop);
+        var card = UiKit.Node("Card", panel.Transform, UiKit.Center, CardSize, new Vector2(0f, 20f));
+        UiKit.Rounded("Shadow", card.Transform, 56f, UiPalette.Shadow, grow: 4f, offset: new Vector2(0f, -22f));
+        UiKit.Rounded("Rim", card.Transform, 56f, UiPalette.CardRim);
+        UiKit.Rounded("Face", card.Transform, 44f, UiPalette.CardFace, grow: -12f);
+
+        guide.panel = panel;
+        guide.title = UiKit.Label("Title", card.Transform, UiKit.Top, new Vector2(800f, 120f), new Vector2(0f, -70f), "", 84f, UiPalette.Ink, bold: true);
+        UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(800f, 60f), new Vector2(0f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
+        guide.body = UiKit.Label("Body", card.Transform, UiKit.Center, new Vector2(800f, 620f), new Vector2(0f, 40f), "", 54f, UiPalette.Ink);
+        guide.body.Wrap = true;
+        guide.keys = Keys(card.Transform);
+        guide.pageText = UiKit.Label("Page", card.Transform, UiKit.Bottom, new Vector2(300f, 60f), new Vector2(0f, 200f), "", 42f, UiPalette.MutedInk, bold: true);
+
+        guide.skip = UiKit.PrimaryButton("Skip", card.Transform, UiKit.Top, new Vector2(220f, 90f), new Vector2(320f, 50f), Tr.Get("guide.skip"), UiPalette.SecondaryLip, UiPalette.HudEdge);
+        Fit(guide.skip, 40f);
+        guide.back = UiKit.PrimaryButton("Back", card.Transform, UiKit.Bottom, new Vector2(360f, 140f), new Vector2(-220f, 50f), Tr.Get("guide.back"), UiPalette.Secondary, UiPalette.SecondaryLip);
+        guide.back.SceneObject.AddComponent<InteractableFade>().lockedAlpha = 0.35f;
+        Fit(guide.back, 56f);
+        guide.next = UiKit.PrimaryButton("Next", card.Transform, UiKit.Bottom, new Vector2(360f, 140f), new Vector2(220f, 50f), "", UiPalette.Primary, UiPalette.PrimaryLip);
+        guide.nextLabel = Fit(guide.next, 56f);
+        return guide;
+    }
+
+    // The key sheet: each key in bold on the left, what it does on the right.
+    private static SceneObject Keys(Transform card)
+    {
+        var keys = UiKit.Node("Keys", card, UiKit.Center, new Vector2(840f, 760f), new Vector2(0f, 30f));
+        const float pitch = 62f;
+        for (var i = 0; i < GuideOverlay.KEY_ROWS; i++)
+        {
+            var y = ((GuideOverlay.KEY_ROWS - 1) / 2f - i) * pitch;
+            var key = UiKit.Label($"Key{i}", keys.Transform, UiKit.Center, new Vector2(300f, 56f), new Vector2(-270f, y), Tr.Get($"guide.key{i}"), 40f, UiPalette.Ink, bold: true);
+            key.Alignment = TextAlignment.MiddleLeft;
+            var does = UiKit.Label($"Does{i}", keys.Transform, UiKit.Center, new Vector2(520f, 56f), new Vector2(160f, y), Tr.Get($"guide.key{i}.does"), 40f, UiPalette.Ink);
+            does.Alignment = TextAlignment.MiddleLeft;
+            var fit = does.SceneObject.AddComponent<TextFit>();
+            fit.maxFontSize = 40f;
+            fit.minFontSize = 26f;
+        }
+
+        return keys;
+    }
+
+    private static Text Fit(Button button, float size)
+    {
+        var label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
+        var text = label.GetComponent<Text>()!;
+        text.FontSize = size;
+        var fit = label.AddComponent<TextFit>();
+        fit.maxFontSize = size;
+        fit.minFontSize = 26f;
+        label.GetComponent<RectTransform>()!.SizeDelta = button.GetComponent<RectTransform>()!.SizeDelta - new Vector2(30f, 0f);
+        return text;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Twofold.Hint;
+using Twofold.Platform;
+using Twofold.Platform.UI;
+using Twofold.Records;
+using Twofold.Rules;
+using Twofold.Screens;
+using Twofold.UI;
+
+namespace Twofold.Scenes;
+
+/// <summary>
+/// The solution of Puzzle mode: a pill under the HUD band, at its right, that asks for the way from
+/// here, and the bar along the bottom that steps through it (back, the step, on, and a cross to
+/// leave). Arcade has none: its board is never won.
+/// </summary>
+/// <remarks>A canvas of its own, laid out as the HUD's, for the reason <see cref="HudMenuButton"/> gives.</remarks>
+internal static class SolutionSetup
+{
+    public const string NAME = "Solution";
+    public const string BUTTON_NAME = "ShowSolution";
+    public const string BAR_NAME = "SolutionBar";
+
+    public static readonly Vector2 PillSize = new(300f, 96f);
+
+    /// <summary>The pills' top edge under the band, in the HUD's reference units: below where the hint's note shows.</summary>
+    public const float PILL_TOP = HudBand.HEIGHT + 160f;
+
+    private static readonly Vector2 BarSize = new(1040f, 180f);
+    private static readonly Vector2 ArrowSize = new(150f, 130f);
+
+    public static SolutionViewer Build(PlayRecorder recorder, HintNote? note)
+    {
+        var root = HudBand.NewCanvas(NAME);
+        root.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;
+        var viewer = root.AddComponent<SolutionViewer>();
+        viewer.recorder = recorder;
+        viewer.note = note;
+
+        var pill = UiKit.PrimaryButton(BUTTON_NAME, root.Transform, UiKit.Top, PillSize, new Vector2(540f - 30f - (PillSize.X / 2f), -PILL_TOP), Tr.Get("solution.button"), UiPalette.Secondary, UiPalette.SecondaryLip);
+        pill.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(540f - 30f - (PillSize.X / 2f), -PILL_TOP);
+        var label = pill.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
+        label.GetComponent<Text>()!.FontSize = 44f;
+        var fit = label.AddComponent<TextFit>();
+        fit.maxFontSize = 44f;
+        fit.minFontSize = 26f;
+        label.GetComponent<RectTransform>()!.SizeDelta = PillSize - new Vector2(30f, 0f);
+        pill.OnClick.Add(viewer.Ask);
+
+        // The keyboard has S for it; the focus keeps to the band's own tools.
+        pill.SceneObject.AddComponent<FocusSkip>();
+
+        var bar = UiKit.Node(BAR_NAME, root.Transform, UiKit.Bottom, BarSize, new Vector2(0f, 40f));
+        UiKit.Rounded("Lip", bar.Transform, 56f, UiPalette.HudEdge, offset: new Vector2(0f, -10f));
+        UiKit.Rounded("Face", bar.Transform, 56f, UiPalette.HudStrip);
+        viewer.previous = Arrow("Previous", bar.Transform, -420f, "\u2039");
+        viewer.next = Arrow("Next", bar.Transform, 250f, "\u203A");
+        viewer.close = Arrow("Close", bar.Transform, 420f, "\u00D7");
+        viewer.caption = UiKit.Label("Step", bar.Transform, UiKit.Center, new Vector2(480f, 120f), new Vector2(-85f, 0f), "", 52f, UiPalette.OnColor, bold: true);
+        var captionFit = viewer.caption.SceneObject.AddComponent<TextFit>();
+        captionFit.maxFontSize = 52f;
+        captionFit.minFontSize = 28f;
+        viewer.bar = bar;
+        return viewer;
+    }
+
+    private static Button Arrow(string name, Transform bar, float x, string glyph)
+    {
+        var button = UiKit.PrimaryButton(name, bar, UiKit.Center, ArrowSize, new Vector2(x, 4f), glyph, UiPalette.Secondary, UiPalette.SecondaryLip);
+        button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.FontSize = 96f;
+        button.SceneObject.AddComponent<InteractableFade>().lockedAlpha = 0.35f;
+        return button;
+    }
+}

@@ -1,0 +1,183 @@
+using Twofold.Platform;
+using Twofold.Platform.Input;
+using Twofold.Platform.UI;
+using Twofold.Records;
+using Twofold.Rules;
+
+namespace Twofold.Screens;
+
+/// <summary>
+/// How to play: a few short pages (lift, drop, merge, the five-disk limit, undo and hint) and a sheet
+/// of every key. It opens by itself at the first start on level 1, and on F1, "?" or its button at any
+/// time; Right or Enter turn on, Left back, Escape or Skip close it. Closed once, it is not shown by itself again.
+/// </summary>
+public sealed class GuideOverlay : Component
+{
+    /// <summary>The pages in order; each has "guide.NAME.title" and, but for the keys, "guide.NAME.text".</summary>
+    public static readonly string[] Pages = ["lift", "drop", "merge", "limit", "help", "keys"];
+
+    /// <summary>Rows of the key sheet ("guide.keyN" and "guide.keyN.does").</summary>
+    public const int KEY_ROWS = 12;
+
+    public SceneObject? panel;
+    public Text? title;
+    public Text? body;
+    public Text? pageText;
+    public SceneObject? keys;
+    public Button? back;
+    public Button? next;
+    public Text? nextLabel;
+    public Button? skip;
+
+    /// <summary>Whether this guide opens by itself when the player has never seen it (the game scene on level 1).</summary>
+    public bool firstStart;
+
+    private static int _closedFrame = -1;
+    private static GuideOverlay? _instance;
+
+    static GuideOverlay() => ProcessState.Register(() =>
+    {
+        _instance = null;
+        _closedFrame = -1;
+    });
+
+    /// <summary>The scene's guide, or null.</summary>
+    public static GuideOverlay? Current => _instance;
+
+    public bool IsShowing { get; private set; }
+
+    public int Page { get; private set; }
+
+    /// <summary>Whether the keys (the back key, the arrows, the rod keys) are the guide's in this frame: while it shows, and in the frame it closed.</summary>
+    public static bool HoldsKeys => (_instance is { IsShowing: true }) || _closedFrame == GameTime.FrameCount;
+
+    public void Open(int page = 0)
+    {
+        IsShowing = true;
+        panel?.SetActive(true);
+        Show(page);
+    }
+
+    /// <summary>Opens on the key sheet.</summary>
+    public void OpenKeys() => Open(Pages.Length - 1);
+
+    public void Close()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+
+        IsShowing = false;
+        _closedFrame = GameTime.FrameCount;
+        panel?.SetActive(false);
+        if (!PlayRecords.Stats.GuideSeen)
+        {
+            PlayRecords.Update(s => s with { GuideSeen = true });
+        }
+    }
+
+    public void NextPage()
+    {
+        if (Page >= Pages.Length - 1)
+        {
+            Close();
+        }
+        else
+        {
+            Show(Page + 1);
+        }
+    }
+
+    public void PreviousPage() => Show(Page - 1);
+
+    /// <summary>Whether the first start shows the guide: Puzzle, level 1, never seen.</summary>
+    public static bool IsFirstStart() =>
+        !PlayRecords.Stats.GuideSeen && GameModeSO.Load().gameMode != GameMode.Arcade && PuzzleLevel.Board is null && PuzzleLevel.InPlay == 1;
+
+    protected override void OnEnable() => _instance = this;
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        back?.OnClick.Add(PreviousPage);
+        next?.OnClick.Add(NextPage);
+        skip?.OnClick.Add(Close);
+        panel?.SetActive(false);
+        if (firstStart && IsFirstStart())
+        {
+            Open();
+        }
+    }
+
+    protected override void Update()
+    {
+        var question = InputSystem.GetKeyDown(Key.Slash) && (InputSystem.GetKey(Key.LeftShift) || InputSystem.GetKey(Key.RightShift));
+        if (!IsShowing)
+        {
+            if (InputSystem.GetKeyDown(Key.F1))
+            {
+                Open();
+            }
+            else if (question)
+            {
+                OpenKeys();
+            }
+
+            return;
+        }
+
+        var alt = InputSystem.GetKey(Key.LeftAlt) || InputSystem.GetKey(Key.RightAlt);
+        if (InputSystem.GetKeyDown(Key.Right) || (!alt && (InputSystem.GetKeyDown(Key.Enter) || InputSystem.GetKeyDown(Key.KeypadEnter))))
+        {
+            NextPage();
+        }
+        else if (InputSystem.GetKeyDown(Key.Left))
+        {
+            PreviousPage();
+        }
+        else if (InputSystem.IsBackPressed || InputSystem.GetKeyDown(Key.F1))
+        {
+            Close();
+        }
+    }
+
+    private void Show(int page)
+    {
+        Page = Math.Clamp(page, 0, Pages.Length - 1);
+        var name = Pages[Page];
+        var isKeys = Page == Pages.Length - 1;
+        if (title is not null)
+        {
+            title.Value = Tr.Get($"guide.{name}.title");
+        }
+
+        if (body is not null)
+        {
+            body.Value = isKeys ? "" : Tr.Get($"guide.{name}.text");
+        }
+
+        keys?.SetActive(isKeys);
+        if (pageText is not null)
+        {
+            pageText.Value = Tr.Format("guide.page", Page + 1, Pages.Length);
+        }
+
+        if (back is not null)
+        {
+            back.Interactable = Page > 0;
+        }
+
+        if (nextLabel is not null)
+        {
+            nextLabel.Value = Tr.Get(isKeys ? "guide.done" : "guide.next");
+        }
+    }
+}
