@@ -28,6 +28,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private bool _focused;
     private bool? _fullscreenWanted;
     private readonly RaylibSoundOutput? _sound;
+    private Task<byte[][]>? _icon;
 
     private const double GamepadPollSeconds = 1.0 / 30.0;
 
@@ -45,6 +46,10 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         _windowedSize = size;
+
+        // Drawn in code at six sizes, the icon took as long as opening the window: it is drawn on a
+        // worker and given to the window after the first frame.
+        _icon = Task.Run(WindowIcon.Draw);
 
         // Both painters start rasterising their fonts on worker threads now, while the window opens.
         var labels = new LabelPainter(fontPath);
@@ -71,8 +76,6 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             Raylib.SetWindowSize(onMonitor.Width, onMonitor.Height);
             _windowedSize = onMonitor;
         }
-
-        WindowIcon.Apply();
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -220,6 +223,11 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         Raylib.EndDrawing();
+        if (_icon is { } icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
+        }
 
         // Asked by the game during the frame, applied between frames where raylib expects it: now,
         // not at the next frame, which on an idle board may be long in coming.
