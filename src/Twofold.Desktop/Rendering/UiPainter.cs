@@ -39,9 +39,11 @@ internal sealed class UiPainter : IDisposable
     {
         if (!_primed)
         {
-            // The first frame waits for its atlases: all of them at once, not one after another.
+            // The first frame waits for its atlases, all made at once rather than one after another,
+            // and shows every text at its own size.
             _primed = true;
             WantFonts();
+            _fonts.WaitForExact = true;
         }
 
         _fonts.Pump();
@@ -83,6 +85,7 @@ internal sealed class UiPainter : IDisposable
             }
         }
 
+        _fonts.WaitForExact = false;
         if (_layouts.Count > _purgeAt)
         {
             Purge();

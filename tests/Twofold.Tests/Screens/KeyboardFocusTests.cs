@@ -167,7 +167,7 @@ public sealed class KeyboardFocusTests : IDisposable
 
         _play.Press(Key.Right);
         Assert.Null(Navigator.Focused);
-        Assert.Equal(1, PlaySession.Find<Twofold.Board.RodCursor>().Index);
+        Assert.Equal(1, PlaySession.Find<RodCursor>().Index);
 
         _play.Press(Key.Tab);
         Assert.NotNull(Navigator.Focused);
