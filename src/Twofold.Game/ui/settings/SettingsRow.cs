@@ -1,6 +1,5 @@
 using Twofold.Platform.UI;
 using Twofold.Preferences;
-using Twofold.Scenes;
 
 namespace Twofold.UI;
 
