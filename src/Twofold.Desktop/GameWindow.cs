@@ -223,11 +223,6 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         Raylib.EndDrawing();
-        if (_icon is { } icon)
-        {
-            _icon = null;
-            WindowIcon.Apply(icon.GetAwaiter().GetResult());
-        }
 
         // Asked by the game during the frame, applied between frames where raylib expects it: now,
         // not at the next frame, which on an idle board may be long in coming.
@@ -252,6 +247,13 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             }
 
             stats.Record(stepMs, drawMs);
+        }
+
+        // The first frame is on the screen by now: the icon can wait for it.
+        if (_icon is { } icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
         }
     }
 
