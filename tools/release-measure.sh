@@ -10,9 +10,11 @@ runs="${RUNS:-7}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
+dotnet build src/Twofold.Desktop --nologo -v q >/dev/null
 dotnet build src/Twofold.Desktop -c Release --nologo -v q >/dev/null
 declare -A builds=(
-  ["dotnet run's build (JIT, framework-dependent)"]="dotnet src/Twofold.Desktop/bin/Release/net10.0/Twofold.dll|src/Twofold.Desktop/bin/Release/net10.0"
+  ["dotnet run's build (Debug, JIT)"]="dotnet src/Twofold.Desktop/bin/Debug/net10.0/Twofold.dll|src/Twofold.Desktop/bin/Debug/net10.0"
+  ["dotnet run -c Release's build (JIT)"]="dotnet src/Twofold.Desktop/bin/Release/net10.0/Twofold.dll|src/Twofold.Desktop/bin/Release/net10.0"
 )
 [ -x out/measure/r2r/Twofold ] && builds["ReadyToRun, single file, trimmed"]="out/measure/r2r/Twofold|out/measure/r2r"
 [ -x out/measure/aot/Twofold ] && builds["Native AOT, trimmed"]="out/measure/aot/Twofold|out/measure/aot"
@@ -28,7 +30,12 @@ for name in "${!builds[@]}"; do
     sed -n 's/^process start to first frame: \([0-9]*\) ms.*/\1/p' "$work/out" >>"$work/first"
     cat "$work/time" >>"$work/rss"
   done
-  size=$(du -sb "$dir" | cut -f1)
-  printf '%s: %d MB on disk; start to first frame %s ms; peak RSS %s MB (median of %d)\n' "$name" \
-    $((size / 1024 / 1024)) "$(median <"$work/first")" "$(( $(median <"$work/rss") / 1024 ))" "$runs"
+  # A build run by the dotnet host needs the shared runtime installed: its folder's size says little.
+  if [[ "$cmd" == dotnet* ]]; then
+    size="needs the .NET runtime"
+  else
+    size="$(( $(du -sb --exclude=share "$dir" | cut -f1) / 1024 / 1024 )) MB on disk"
+  fi
+  printf '%s: %s; start to first frame %s ms; peak RSS %s MB (median of %d)\n' "$name" \
+    "$size" "$(median <"$work/first")" "$(( $(median <"$work/rss") / 1024 ))" "$runs"
 done

@@ -28,6 +28,9 @@ internal sealed class GameWindow : IFrameHost, IDisposable
     private bool _focused;
     private bool? _fullscreenWanted;
     private readonly RaylibSoundOutput? _sound;
+    private Task<byte[][]>? _icon;
+
+    private const double GamepadPollSeconds = 1.0 / 30.0;
 
     /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
@@ -43,6 +46,10 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         _windowedSize = size;
+
+        // Drawn in code at six sizes, the icon took as long as opening the window: it is drawn on a
+        // worker and given to the window after the first frame.
+        _icon = Task.Run(WindowIcon.Draw);
 
         // Both painters start rasterising their fonts on worker threads now, while the window opens.
         var labels = new LabelPainter(fontPath);
@@ -69,8 +76,6 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             Raylib.SetWindowSize(onMonitor.Width, onMonitor.Height);
             _windowedSize = onMonitor;
         }
-
-        WindowIcon.Apply();
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -100,7 +105,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         // The sounds are made and handed to the device now, so that no first play pays for them.
-        _sound = RaylibSoundOutput.Open();
+        _sound = RaylibSoundOutput.Open(timed: options.Stats);
         SoundPlayer.Attach(_sound, _sound is null ? null : GameSoundBank.All);
 
         // A puzzle code is copied and pasted through the system's clipboard.
@@ -243,10 +248,23 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
             stats.Record(stepMs, drawMs);
         }
+
+        // The first frame is on the screen by now: the icon can wait for it.
+        if (_icon is { } icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
+        }
     }
 
     public void WaitForEvents(double seconds)
     {
+        // A gamepad's buttons end no event wait: with one plugged in, an idle window looks thirty times a second.
+        if (double.IsPositiveInfinity(seconds) && GamepadInput.Present)
+        {
+            seconds = GamepadPollSeconds;
+        }
+
         if (double.IsPositiveInfinity(seconds))
         {
             Raylib.EnableEventWaiting();

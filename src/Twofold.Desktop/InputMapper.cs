@@ -98,6 +98,7 @@ internal sealed class InputMapper
 
     private readonly List<(bool Down, Vector2 Point)> _clicks = [];
     private readonly List<KeyboardKey> _presses = [];
+    private readonly GamepadInput _pad = new();
 
     // An Enter that went down as part of Alt+Enter stays away from the game until it comes up.
     private bool _enterSwallowed;
@@ -118,6 +119,7 @@ internal sealed class InputMapper
     public bool Poll()
     {
         QueueClicks();
+        _pad.Poll();
 
         // raylib queues every key press of the frame in order, however short, but keeps only the last
         // state of each key: a key released again within the frame has its release queued after its press.

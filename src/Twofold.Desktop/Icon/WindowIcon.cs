@@ -8,9 +8,12 @@ internal static class WindowIcon
 {
     private static readonly int[] WindowSizes = [16, 32, 48, 64, 128, 256];
 
-    public static unsafe void Apply()
+    /// <summary>The icon's pixels at each size: a good part of the start-up's work, and no GL, so it is done on a worker.</summary>
+    public static byte[][] Draw() => [.. WindowSizes.Select(AppIcon.Draw)];
+
+    /// <summary>Gives the window the icon <see cref="Draw"/> made; on the window's thread.</summary>
+    public static unsafe void Apply(byte[][] pixels)
     {
-        var pixels = WindowSizes.Select(AppIcon.Draw).ToArray();
         var handles = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
         try
         {

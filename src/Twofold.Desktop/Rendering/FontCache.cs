@@ -7,10 +7,11 @@ namespace Twofold.Desktop.Rendering;
 /// <summary>
 /// DejaVu Sans, regular and bold, rasterised per size bucket: text of any pixel size is drawn from the
 /// smallest atlas at least about that large (scaled down, mipmapped), so a popping dialog does not make
-/// a new atlas each frame and small text stays as crisp as large. Only the buckets that text asks for
-/// are made: rasterised on worker threads and sent to the GL a slice a frame (<see cref="Pump"/>).
+/// a new atlas each frame and small text stays as crisp as large. Only the usual sizes and those that
+/// text asks for are made: rasterised on worker threads and sent to the GL a slice a frame
+/// (<see cref="Pump"/>).
 /// Until a bucket is in, its text is drawn from the nearest one that is, so no frame waits for an
-/// atlas but the very first, and none pays for a whole one.
+/// atlas but the very first, and none after it pays for a whole one.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -20,10 +21,11 @@ internal sealed class FontCache : IDisposable
     public static int MetricsPixels => Buckets[^1];
 
     /// <summary>
-    /// Atlas bytes sent to the GL in one frame: a slice a software GL takes well under a millisecond
-    /// over, so that the largest atlas is in within three frames.
+    /// Atlas bytes sent to the GL in one frame: a slice a software GL takes about a millisecond over
+    /// (two megabytes took up to seven under load), so that an atlas of the title's size is in
+    /// within six frames, the largest within a dozen.
     /// </summary>
-    public const long UploadBytesPerFrame = 2L << 20;
+    public const long UploadBytesPerFrame = 512L << 10;
 
     // Text this much larger than a bucket is still drawn from it: a few per cent of magnification
     // does not show, and a title that pops to just past a bucket would otherwise make the next, the
@@ -50,16 +52,33 @@ internal sealed class FontCache : IDisposable
     // DejaVu Sans is under a megabyte; a font file is read whole into memory.
     private const long MaxFontBytes = 64L * 1024 * 1024;
 
+    // What the game's text takes in a window of about the default size, started while the window
+    // opens so that the first frame need not wait for them; any other size is made when asked for.
+    private static readonly int[] EarlyBold = [24, 32, 48, 64, 96];
+    private static readonly int[] EarlyRegular = [24, 32];
+
     private readonly Face _regular;
     private readonly Face _bold;
 
-    /// <summary>Reads both faces and starts measuring them on worker threads; no atlas is made until text asks for one.</summary>
+    /// <summary>Reads both faces and starts measuring them, and rasterising the usual sizes, on worker threads.</summary>
     public FontCache(string folder)
     {
         CheckFiles(folder);
         _regular = new Face(Read(Path.Combine(folder, RegularFile)), RegularFile);
         _bold = new Face(Read(Path.Combine(folder, BoldFile)), BoldFile);
+        foreach (var size in EarlyBold)
+        {
+            _bold.Start(Array.IndexOf(Buckets, size));
+        }
+
+        foreach (var size in EarlyRegular)
+        {
+            _regular.Start(Array.IndexOf(Buckets, size));
+        }
     }
+
+    /// <summary>While true, <see cref="Get"/> waits for the very atlas asked for: the first frame shows every text at its own size.</summary>
+    public bool WaitForExact { get; set; }
 
     /// <summary>
     /// Refuses a font that is missing, cannot be opened or is not a regular file, before raylib is
@@ -110,6 +129,11 @@ internal sealed class FontCache : IDisposable
         if (face.Fonts[i] is { } font)
         {
             return font;
+        }
+
+        if (WaitForExact)
+        {
+            return face.Finish(i);
         }
 
         Want(bold, pixels);

@@ -139,7 +139,7 @@ public sealed class BoardFraming : Component
     {
         var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
         var tanHalf = MathF.Tan(fov * MathF.PI / 360f);
-        var (top, bottom, _) = FreeView(Screen.Height, HudBand.Bottom);
+        var (top, bottom, _) = FreeView(Screen.Height, HudBand.BoardTop);
         var at = Transform.Position;
         var depth = at.Z - board.Center.Z;
         var middle = (top + bottom) * 0.5f;
@@ -236,8 +236,8 @@ public sealed class BoardFraming : Component
         _width = Screen.Width;
         _height = Screen.Height;
         var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
-        _sideBySide = PrefersSideBySide(_floors, _width, _height, HudBand.Bottom, fov);
-        var pose = Fit(board, _width, _height, HudBand.Bottom, fov);
+        _sideBySide = PrefersSideBySide(_floors, _width, _height, HudBand.BoardTop, fov);
+        var pose = Fit(board, _width, _height, HudBand.BoardTop, fov);
 
         // A resize during a glide ends it: the window's new shape decides where the camera stands.
         Transform.KillTweens();

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Twofold.Board;
-using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 
 namespace Twofold.Hint;
 
 /// <summary>
-/// A hinted move on the board: the selection marker over the source rod, a glow over the target, and
-/// between them an arc of dots that grow towards the target, with a brighter wave running along it.
+/// A hinted move on the board, to be read at a glance as "from here to there": a gold badge "1" where
+/// the source's disk would hover, a blue badge "2" at the target's hover point with a glow over the
+/// target, and between them an arc of dots that grow towards the target, with a brighter wave running
+/// along it. Nothing of it looks like the selection marker, so the source never seems selected.
 /// </summary>
 public sealed class HintPointer : Component
 {
@@ -31,8 +32,15 @@ public sealed class HintPointer : Component
 
     public float waveSeconds = 1.1f;
 
+    public static readonly Color SourceBadgeColor = Color.FromHex("#FFC93C");
+    public static readonly Color TargetBadgeColor = Color.FromHex("#4FC3F7");
+
+    /// <summary>The badges' size on the board, about a disk's width.</summary>
+    public float badgeSize = 1.5f;
+
     private GlowSprite[] _dots = [];
-    private ParticleEffect? _sourceMarker;
+    private SceneObject? _sourceMarker;
+    private SceneObject? _targetBadge;
     private ParticleEffect? _targetGlow;
     private Rod? _source;
     private Rod? _target;
@@ -46,8 +54,11 @@ public sealed class HintPointer : Component
 
     public bool IsShowing => _target is not null;
 
-    /// <summary>The marker over the source, while it shows.</summary>
-    public ParticleEffect? SourceMarker => _sourceMarker;
+    /// <summary>The badge "1" over the source, while it shows.</summary>
+    public SceneObject? SourceMarker => _sourceMarker;
+
+    /// <summary>The badge "2" over the target, while it shows.</summary>
+    public SceneObject? TargetBadge => _targetBadge;
 
     /// <summary>The glow over the target, while it shows.</summary>
     public ParticleEffect? TargetGlow => _targetGlow;
@@ -60,6 +71,7 @@ public sealed class HintPointer : Component
         _wave = 0f;
         ShowSourceMarker();
         _targetGlow = targetEffect?.Get(target.Transform.Position);
+        _targetBadge = Badge("2", HoverPoint(target), TargetBadgeColor);
 
         var from = HoverPoint(source);
         var to = HoverPoint(target);
@@ -85,7 +97,7 @@ public sealed class HintPointer : Component
     {
         if (_source is not null && _sourceMarker is null)
         {
-            _sourceMarker = GameplayScheduleSO.Load().rodEffect?.Get(_source.Transform.Position);
+            _sourceMarker = Badge("1", HoverPoint(_source), SourceBadgeColor);
         }
     }
 
@@ -94,7 +106,7 @@ public sealed class HintPointer : Component
     {
         if (_sourceMarker is not null)
         {
-            Destroy(_sourceMarker.SceneObject);
+            Destroy(_sourceMarker);
             _sourceMarker = null;
         }
     }
@@ -106,6 +118,12 @@ public sealed class HintPointer : Component
         {
             Destroy(_targetGlow.SceneObject);
             _targetGlow = null;
+        }
+
+        if (_targetBadge is not null)
+        {
+            Destroy(_targetBadge);
+            _targetBadge = null;
         }
 
         foreach (var dot in _dots)
@@ -160,6 +178,28 @@ public sealed class HintPointer : Component
 
             _dots[i] = dot;
         }
+    }
+
+    // A round badge with its number, where a lifted disk hovers: the source's is covered by the disk
+    // once it is lifted (and taken down then), the target's stays clear until the move passes.
+    private SceneObject Badge(string number, Vector3 at, Color color)
+    {
+        var badge = new SceneObject($"HintBadge{number}", Transform);
+        badge.Transform.Position = at + new Vector3(0f, 0f, towardsCamera);
+        var disc = badge.AddComponent<GlowSprite>();
+        if (dotMaterial is not null)
+        {
+            disc.Material = dotMaterial;
+        }
+
+        disc.Size = new Vector2(badgeSize, badgeSize);
+        disc.SetColorOverride(Material.BaseColorProperty, color);
+        var label = new SceneObject("Number", badge.Transform).AddComponent<TextLabel3D>();
+        label.Text = number;
+        label.FontSize = badgeSize * 0.55f;
+        label.Color = Color.FromHex("#101433");
+        label.Offset = new Vector3(0f, 0f, 0.05f);
+        return badge;
     }
 
     // Clear of the hover points at both ends, where a lifted disk hangs.

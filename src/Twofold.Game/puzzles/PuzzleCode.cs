@@ -10,7 +10,7 @@ namespace Twofold.Puzzles;
 /// A board as a short code a player can share: the rods in order, separated by dots, each written
 /// bottom disk first with one character per disk (the doublings of its value: 1 is a 2, 2 a 4, up to
 /// A for 1024 and U for 2^30), an empty rod as 0; then a dash and one check character. Level 2 of
-/// the prepared levels, rods [2], [] and [2, 4], is "1.0.12-" and its check. Case and spaces do not
+/// the prepared levels, rods [2], [] and [2, 4], is "1.0.12-6". Case and spaces do not
 /// matter, so a code read aloud or pasted with a stray space still plays.
 /// </summary>
 public static class PuzzleCode

@@ -53,7 +53,8 @@ internal static class GuideSetup
         guide.panel = panel;
         guide.title = UiKit.Label("Title", card.Transform, UiKit.Top, new Vector2(800f, 120f), new Vector2(0f, -70f), "", 84f, UiPalette.Ink, bold: true);
         UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(800f, 60f), new Vector2(0f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
-        guide.body = UiKit.Label("Body", card.Transform, UiKit.Center, new Vector2(800f, 620f), new Vector2(0f, 40f), "", 54f, UiPalette.Ink);
+        guide.picture = Picture(card.Transform);
+        guide.body = UiKit.Label("Body", card.Transform, UiKit.Center, new Vector2(800f, 380f), new Vector2(0f, -110f), "", 50f, UiPalette.Ink);
         guide.body.Wrap = true;
         guide.keys = Keys(card.Transform);
         guide.pageText = UiKit.Label("Page", card.Transform, UiKit.Bottom, new Vector2(300f, 60f), new Vector2(0f, 200f), "", 42f, UiPalette.MutedInk, bold: true);
@@ -68,11 +69,41 @@ internal static class GuideSetup
         return guide;
     }
 
+    // Three rods on a floor and the disks a page stands on them, under the page's title.
+    private static GuidePicture Picture(Transform card)
+    {
+        var area = UiKit.Node("Picture", card, UiKit.Center, new Vector2(760f, 330f), new Vector2(0f, 240f));
+        var picture = area.AddComponent<GuidePicture>();
+        picture.rodX = [-240f, 0f, 240f];
+        picture.baseY = -118f;
+        picture.heldY = 158f;
+        UiKit.Rounded("Floor", UiKit.Node("FloorShape", area.Transform, UiKit.Center, new Vector2(760f, 26f), new Vector2(0f, -150f)).Transform, 10f, UiPalette.Secondary);
+        foreach (var x in picture.rodX)
+        {
+            UiKit.Rounded("Rod", UiKit.Node("RodShape", area.Transform, UiKit.Center, new Vector2(16f, 240f), new Vector2(x, -20f)).Transform, 8f, UiPalette.CardRim);
+        }
+
+        const int count = 8;
+        picture.disks = new RectTransform[count];
+        picture.faces = new Image[count];
+        picture.labels = new Text[count];
+        for (var i = 0; i < count; i++)
+        {
+            var disk = UiKit.Node($"Disk{i}", area.Transform, UiKit.Center, new Vector2(160f, 40f));
+            picture.disks[i] = disk.GetComponent<RectTransform>()!;
+            UiKit.Rounded("Lip", disk.Transform, 18f, UiPalette.Shadow, offset: new Vector2(0f, -4f));
+            picture.faces[i] = UiKit.Rounded("Face", disk.Transform, 18f, UiPalette.Secondary);
+            picture.labels[i] = UiKit.Label("Value", disk.Transform, UiKit.Center, new Vector2(140f, 40f), new Vector2(0f, 1f), "", 30f, UiPalette.Ink, bold: true);
+        }
+
+        return picture;
+    }
+
     // The key sheet: each key in bold on the left, what it does on the right.
     private static SceneObject Keys(Transform card)
     {
-        var keys = UiKit.Node("Keys", card, UiKit.Center, new Vector2(840f, 760f), new Vector2(0f, 30f));
-        const float pitch = 62f;
+        var keys = UiKit.Node("Keys", card, UiKit.Center, new Vector2(840f, 720f), new Vector2(0f, 60f));
+        const float pitch = 58f;
         for (var i = 0; i < GuideOverlay.KEY_ROWS; i++)
         {
             var y = ((GuideOverlay.KEY_ROWS - 1) / 2f - i) * pitch;

@@ -93,8 +93,11 @@ internal static class LevelSelectScene
         var lip = UiKit.Rounded("Lip", button.Transform, radius, UiPalette.SecondaryLip, offset: new Vector2(0f, -10f));
         var face = UiKit.Rounded("Face", button.Transform, radius, UiPalette.Secondary);
         var number = UiKit.Label("Number", button.Transform, UiKit.Center, CellSize, new Vector2(0f, 18f), "", 84f, UiPalette.OnColor, bold: true);
-        number.SceneObject.AddComponent<TextFit>().maxFontSize = 84f;
-        number.SceneObject.GetComponent<TextFit>()!.minFontSize = 36f;
+        // Ten digits (level 2147483647) still fit the cell: the bold face's digits are wider than the default guess.
+        var numberFit = number.SceneObject.AddComponent<TextFit>();
+        numberFit.maxFontSize = 84f;
+        numberFit.minFontSize = 20f;
+        numberFit.charWidth = 0.74f;
         var caption = UiKit.Label("Caption", button.Transform, UiKit.Bottom, new Vector2(CellSize.X, 56f), new Vector2(0f, 18f), "", 40f, UiPalette.OnColorSoft, bold: true);
         var firstTry = UiKit.Label("FirstTry", button.Transform, UiKit.Top, new Vector2(CellSize.X - 36f, 44f), new Vector2(0f, -28f), "", 30f, UiPalette.Coin, bold: true);
         firstTry.Alignment = TextAlignment.MiddleLeft;

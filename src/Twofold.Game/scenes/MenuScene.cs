@@ -66,7 +66,8 @@ internal static class MenuScene
 
         var arcade = PlayButton(ARCADE_NAME, t, -375f, "menu.arcade", UiPalette.Ribbon, UiPalette.RibbonLip, out var arcadeLabel, out var best);
         arcade.OnClick.Add(() => menu.SetGameMode(GameMode.Arcade));
-        arcade.SceneObject.AddComponent<InteractableFade>();
+        // Locked, it keeps its colours: faded, its words would not read; the bar and "Unlock at level 10" say it is locked.
+        arcade.SceneObject.AddComponent<InteractableFade>().lockedAlpha = 1f;
 
         // Holds the unlocked picture (the window draws none, so it stays clear) and takes taps on the whole face.
         UiKit.Paint(arcade.SceneObject, Color.Clear);
@@ -132,7 +133,7 @@ internal static class MenuScene
         label = button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.Keyed(captionKey);
         label.FontSize = 96f;
         label.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 48f);
-        detail = UiKit.Label("Detail", button.Transform, UiKit.Center, new Vector2(720f, 70f), new Vector2(0f, -38f), "", 46f, UiPalette.OnColorSoft, bold: true);
+        detail = UiKit.Label("Detail", button.Transform, UiKit.Center, new Vector2(720f, 70f), new Vector2(0f, -38f), "", 46f, UiPalette.OnColor, bold: true);
         return button;
     }
 

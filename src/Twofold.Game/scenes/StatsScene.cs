@@ -102,7 +102,7 @@ internal static class StatsScene
             rt.Pivot = new Vector2(0.5f, 0f);
             bars[i] = rt;
             faces[i] = UiKit.Rounded("Face", bar.Transform, 10f, UiPalette.Secondary);
-            labels[i] = UiKit.Label("Score", bar.Transform, UiKit.Bottom, new Vector2(pitch, 40f), new Vector2(0f, -28f), "", 26f, UiPalette.HudCaption, bold: true);
+            labels[i] = UiKit.Label("Score", bar.Transform, UiKit.Bottom, new Vector2(pitch, 40f), new Vector2(0f, -50f), "", 28f, UiPalette.HudCaption, bold: true);
         }
 
         UiKit.Paint(UiKit.Node("Baseline", panel.Transform, UiKit.Bottom, new Vector2(980f, 4f), new Vector2(0f, baseY - 2f)), UiPalette.HudCaption);

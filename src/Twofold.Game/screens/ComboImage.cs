@@ -5,6 +5,7 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 
 namespace Twofold.Screens;
 
@@ -34,14 +35,31 @@ public class ComboImage : ComboChange<Image>
     public override void OnCombo(DisksMergeEvent obj)
     {
         base.OnCombo(obj);
-        scaler.Append(Transform.DoScale(Transform.LocalScale * 1.4f, GameplayScheduleSO.Load().mergeDisksScaleDuration));
+
+        // With motion reduced the badge keeps its size: the same beat passes without the swell.
+        var seconds = GameplayScheduleSO.Load().mergeDisksScaleDuration;
+        if (PlayerSettings.Current.ReduceMotion)
+        {
+            scaler.AppendInterval(seconds);
+            return;
+        }
+
+        scaler.Append(Transform.DoScale(Transform.LocalScale * 1.4f, seconds));
     }
 
     public override void EndCombo(DisksMergeEndEvent obj)
     {
         base.EndCombo(obj);
         var schedule = GameplayScheduleSO.Load();
-        scaler.Append(Transform.DoScale(Vector3.Zero, schedule.mergeDisksScaleDuration));
+        if (PlayerSettings.Current.ReduceMotion)
+        {
+            var t = Transform;
+            scaler.AppendInterval(schedule.mergeDisksScaleDuration).AppendCallback(() => t.LocalScale = Vector3.Zero);
+        }
+        else
+        {
+            scaler.Append(Transform.DoScale(Vector3.Zero, schedule.mergeDisksScaleDuration));
+        }
         if (schedule.comboEffect is not { } effects || !obj.sender.IsAlive())
         {
             return;

@@ -22,6 +22,7 @@ public sealed class GuideOverlay : Component
     public SceneObject? panel;
     public Text? title;
     public Text? body;
+    public GuidePicture? picture;
     public Text? pageText;
     public SceneObject? keys;
     public Button? back;
@@ -165,6 +166,7 @@ public sealed class GuideOverlay : Component
         }
 
         keys?.SetActive(isKeys);
+        picture?.Show(Page);
         if (pageText is not null)
         {
             pageText.Value = Tr.Format("guide.page", Page + 1, Pages.Length);

@@ -3,7 +3,7 @@ using Twofold.Platform.UI;
 
 namespace Twofold.UI;
 
-/// <summary>Shrinks a one-line label's font so that long numbers (65536 and up) still fit their box.</summary>
+/// <summary>Shrinks a label's font so that long numbers (65536 and up), or a line of words over as many lines as it may take, still fit their box.</summary>
 public sealed class TextFit : Component
 {
     /// <summary>Width of a digit as a fraction of the font size, with a little room to spare.</summary>
@@ -17,6 +17,9 @@ public sealed class TextFit : Component
 
     public float maxFontSize = 150f;
     public float minFontSize = 40f;
+
+    /// <summary>Lines the label may wrap onto: its words share their width.</summary>
+    public int lines = 1;
 
     private Text? _text;
     private RectTransform? _rect;
@@ -35,6 +38,6 @@ public sealed class TextFit : Component
         }
 
         var chars = Math.Max(1, _text.DisplayText.Length);
-        _text.FontSize = Math.Clamp(_rect.SizeDelta.X / (chars * charWidth), minFontSize, maxFontSize);
+        _text.FontSize = Math.Clamp(Math.Max(1, lines) * _rect.SizeDelta.X / (chars * charWidth), minFontSize, maxFontSize);
     }
 }

@@ -18,7 +18,7 @@ public sealed class AnimationState
     /// <summary>Whether the tracks start over at the end of the length instead of holding their last values.</summary>
     public bool Loop { get; private set; }
 
-    public IReadOnlyList<AnimationTrack> Tracks => TrackList;
+    internal IReadOnlyList<AnimationTrack> Tracks => TrackList;
 
     public IReadOnlyList<AnimationStateHook> Hooks => HookList;
 

@@ -4,7 +4,7 @@ using Twofold.Platform.UI;
 namespace Twofold.Platform.Animation;
 
 /// <summary>A property of an object at or below the machine's object, keyed over a state's time.</summary>
-public sealed class AnimationTrack
+internal sealed class AnimationTrack
 {
     private Transform? _resolved;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Twofold.Platform.Input;
 
 /// <summary>The UI's first look at each screen tap and pointer press, before the world gets it.</summary>
-public interface IUiRaycaster
+internal interface IUiRaycaster
 {
     /// <summary>Delivers a whole tap (a press and its release at once) to the top-most UI element that takes raycasts; false when none does.</summary>
     bool TryTakeTap(Vector2 screenPoint);

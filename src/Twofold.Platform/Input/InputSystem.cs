@@ -34,7 +34,7 @@ public static class InputSystem
     /// The UI's slot: it sees every screen tap first, and a tap it takes never reaches the world.
     /// Empty until the UI toolkit fills it.
     /// </summary>
-    public static IUiRaycaster? UiRaycaster { get; set; }
+    internal static IUiRaycaster? UiRaycaster { get; set; }
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool IsBackPressed => GetKeyDown(Key.Escape);

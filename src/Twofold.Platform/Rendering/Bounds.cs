@@ -48,7 +48,7 @@ public struct Bounds : IEquatable<Bounds>
     /// Slab test. <paramref name="distance"/> is how far along the ray it enters the box; a ray that starts
     /// inside the box hits it at distance 0. A box entirely behind the origin is missed.
     /// </summary>
-    public readonly bool IntersectRay(Ray ray, out float distance)
+    internal readonly bool IntersectRay(Ray ray, out float distance)
     {
         var tMin = float.NegativeInfinity;
         var tMax = float.PositiveInfinity;

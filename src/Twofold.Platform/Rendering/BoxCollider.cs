@@ -14,7 +14,7 @@ public sealed class BoxCollider : Component
     /// <summary>Whether rays and taps can hit it now: alive, enabled and on an active object.</summary>
     public bool IsLive => ComponentRegistry<BoxCollider>.IsLive(this);
 
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    internal bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         if (WorldBounds.IntersectRay(ray, out var distance) && distance <= maxDistance)
         {

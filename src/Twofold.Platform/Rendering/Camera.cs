@@ -92,7 +92,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The ray from the near plane through <paramref name="screenPoint"/>.</summary>
-    public Ray ScreenPointToRay(Vector2 screenPoint)
+    internal Ray ScreenPointToRay(Vector2 screenPoint)
     {
         var tanHalf = MathF.Tan(FieldOfView * (MathF.PI / 360f));
         var ndcX = (2f * screenPoint.X / Screen.Width) - 1f;

@@ -9,7 +9,7 @@ internal static class Physics
     public static ComponentRegistry<BoxCollider> Colliders { get; } = new();
 
     /// <summary>The nearest live collider on the ray; of two at the same distance, the one enabled first.</summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    internal static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
         var found = false;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Twofold.Platform.Rendering;
 
 /// <summary>A half-line in world space: an origin and a unit direction.</summary>
-public readonly struct Ray
+internal readonly struct Ray
 {
     public Ray(Vector3 origin, Vector3 direction)
     {

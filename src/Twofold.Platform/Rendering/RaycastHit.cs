@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Twofold.Platform.Rendering;
 
 /// <summary>Where a ray met a collider.</summary>
-public readonly record struct RaycastHit(BoxCollider Collider, Vector3 Point, float Distance);
+internal readonly record struct RaycastHit(BoxCollider Collider, Vector3 Point, float Distance);

@@ -46,7 +46,7 @@ public sealed class Canvas : Component
         }
     }
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    internal CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas belongs to.</summary>
     public Camera? WorldCamera { get; set; }

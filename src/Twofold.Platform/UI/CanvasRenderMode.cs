@@ -1,7 +1,7 @@
 namespace Twofold.Platform.UI;
 
 /// <summary>How a canvas reaches the screen. Both modes lay out over the whole window and draw after the 3D scene.</summary>
-public enum CanvasRenderMode
+internal enum CanvasRenderMode
 {
     /// <summary>Drawn straight over the screen.</summary>
     ScreenSpaceOverlay,

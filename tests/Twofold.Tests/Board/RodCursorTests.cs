@@ -1,4 +1,5 @@
 using Twofold.Board;
+using Twofold.Screens;
 using Twofold.Platform.Input;
 using Twofold.Preferences;
 using Twofold.Tests.Play;

@@ -1,6 +1,7 @@
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
+using Twofold.Resume;
 using Twofold.Rules;
 using Twofold.Scenes;
 using Twofold.Screens;
@@ -42,10 +43,13 @@ public sealed class ArcadeEndTests : IDisposable
         _play.Move(2, 5);
         _play.Harness.StepSeconds(2f);
         Assert.Equal(0, _opened);
+        Assert.True(GameResume.Waits(GameMode.Arcade));
 
+        // A game with no move left is over: nothing waits to be continued.
         _play.Move(2, 5);
         _play.Harness.StepSeconds(ArcadeEnd.PAUSE + 1f);
         Assert.Equal(1, _opened);
+        Assert.False(GameResume.Waits(GameMode.Arcade));
         var popup = Assert.IsType<ArcadeEndPopup>(UIController.currentWindow);
         Assert.Equal(ArcadeEndPopup.TITLE, UIExtension.GetText(popup.titleText));
         Assert.Equal($"Score 128\nBest {UIExtension.SeperateNumbreByComma(1250)}", UIExtension.GetText(popup.messageText));

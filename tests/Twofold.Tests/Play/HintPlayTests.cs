@@ -247,12 +247,16 @@ public sealed class HintPlayTests : IDisposable
     private void AssertHintShownOn(int source, int target)
     {
         Assert.Same(_play.RodById(source), Pointer.Source);
-        Assert.Equal(_play.RodById(source).Transform.Position, Pointer.SourceMarker!.Transform.Position);
+        // "1" over the source, "2" over the target, each where a lifted disk would hover, in front of the board.
+        var over = new Vector3(0f, 0f, Pointer.towardsCamera);
+        Assert.Equal(_play.RodById(source).selectedDiskPos!.Position + over, Pointer.SourceMarker!.Transform.Position);
+        Assert.Equal(_play.RodById(target).selectedDiskPos!.Position + over, Pointer.TargetBadge!.Transform.Position);
+        Assert.Equal(("1", "2"), (Pointer.SourceMarker.GetComponentInChildren<TextLabel3D>()!.Text, Pointer.TargetBadge.GetComponentInChildren<TextLabel3D>()!.Text));
         Assert.Equal(_play.RodById(target).Transform.Position, Pointer.TargetGlow!.Transform.Position);
         Assert.True(Pointer.TargetGlow.HasLiveParticles());
 
         // The arc's dots grow from the source's side to the target's.
-        var dots = Pointer.SceneObject.GetComponentsInChildren<GlowSprite>();
+        var dots = Pointer.SceneObject.GetComponentsInChildren<GlowSprite>().Where(d => d.SceneObject.Name.StartsWith("Dot", StringComparison.Ordinal)).ToList();
         Assert.Equal(HintPointer.DOTS, dots.Count);
         var from = _play.RodById(source).selectedDiskPos!.Position;
         var to = _play.RodById(target).selectedDiskPos!.Position;

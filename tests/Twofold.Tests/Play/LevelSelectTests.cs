@@ -119,7 +119,7 @@ public sealed class LevelSelectTests : IDisposable
     [InlineData(int.MaxValue, 240, 600)]
     [InlineData(int.MaxValue, 540, 960)]
     [InlineData(int.MaxValue, 1920, 1080)]
-    public void ThePageLineStaysOneLineBetweenTheArrowsAtEveryLevel(int saved, int width, int height)
+    public void ThePageLineStaysBetweenTheArrowsAndEveryNumberInItsCellAtEveryLevel(int saved, int width, int height)
     {
         Screen.SetSize(width, height);
         Database.LastLevel = saved;
@@ -137,6 +137,15 @@ public sealed class LevelSelectTests : IDisposable
         var next = select.next!.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.True(left >= previous.Right && left + lineWidth <= next.X, $"the line from {left:0} to {left + lineWidth:0} px runs under an arrow ({previous.Right:0}, {next.X:0})");
         Assert.True(lineWidth <= box.Width, $"the line of {lineWidth:0} px is wider than its box of {box.Width:0} px");
+
+        // And each level's number stays inside its cell.
+        foreach (var cell in Shown(select))
+        {
+            var number = cell.number!;
+            var cellBox = cell.GetComponent<RectTransform>()!.GetScreenRect();
+            var numberWidth = FontData.Load(bold: true, atlasPixels: 64).Metrics.Measure(number.DisplayText) * number.FontSize * pixelsPerUnit;
+            Assert.True(numberWidth <= cellBox.Width, $"level {cell.Level}'s number is {numberWidth:0} px in a cell of {cellBox.Width:0} px");
+        }
         if (saved == 1)
         {
             Assert.Equal(50f, text.FontSize);

@@ -7,6 +7,7 @@ using Twofold.Platform.UI;
 using Twofold.Records;
 using Twofold.Resume;
 using Twofold.Rules;
+using Twofold.Scenes;
 using Twofold.Screens;
 using Twofold.Tests.Platform;
 
@@ -184,6 +185,30 @@ public sealed class ResumeTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Fact]
+    public void TheMenuSaysContinueOnTheButtonOfEachModeWhoseGameWaits()
+    {
+        File.WriteAllText(_folder.File(PersistentStore.FileName), """{ "level": 12, "arcade_unlock": 1, "arcade_best": 900 }""");
+        File.WriteAllText(_folder.File(SavedGame.FILE_NAME), """{ "arcade": { "board": [[2],[4],[8]], "floors": 1, "depths": [[2,1],[4,2],[8,3]], "refills": 0, "score": 1240 } }""");
+        StartMenu();
+        var puzzle = PlaySession.Find<PlayPuzzleButton>();
+        var arcade = PlaySession.Find<PlayArcadeButton>();
+        Assert.Equal(("Puzzle", "Level 12"), (puzzle._label!.Value, puzzle._text!.Value));
+        Assert.Equal(("Continue", "Arcade · score 1,240"), (arcade._label!.Value, arcade._text!.Value));
+
+        // A Puzzle game of the level reached waits too; one of another level does not.
+        GameResume.SavePuzzle(new SavedPuzzle { Level = 12, Start = [[2], [2], []], Moves = [], Undone = [[0, 1]], Board = [[2], [2], []] });
+        _play!.Harness.Step();
+        StartMenu();
+        puzzle = PlaySession.Find<PlayPuzzleButton>();
+        Assert.Equal(("Continue", "Puzzle · level 12"), (puzzle._label!.Value, puzzle._text!.Value));
+        GameResume.SavePuzzle(GameResume.Saved!.Puzzle! with { Level = 11 });
+        _play.Harness.Step();
+        StartMenu();
+        Assert.Equal("Puzzle", PlaySession.Find<PlayPuzzleButton>()._label!.Value);
+        _play.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData("torn", "corrupt")]
     [InlineData("null", "corrupt")]
@@ -239,7 +264,15 @@ public sealed class ResumeTests : IDisposable
         }
     }
 
-    // What a file that is no saved game is, without opening it: a pipe would block a reader.
+    private void StartMenu()
+    {
+        _play?.Dispose();
+        _play = new PlaySession(scene: GameScenes.MENU);
+        PersistentStore.Open(_folder.Path);
+        _play.Harness.Step(3);
+    }
+
+        // What a file that is no saved game is, without opening it: a pipe would block a reader.
     private static (bool Directory, long Length) Fingerprint(string path) =>
         Directory.Exists(path) ? (true, 0) : (false, new FileInfo(path).Length);
 

@@ -75,7 +75,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(floors, data.floorList.Count);
 
         var camera = Camera.Main!;
-        var band = HudBand.Bottom;
+        var band = HudBand.BoardTop;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var point in boxes.SelectMany(Corners))
@@ -108,8 +108,8 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         Assert.True(smallest >= BoardFraming.MIN_LABEL_PIXELS, $"a disk's number is {smallest:0.0} px");
         Assert.True(fill > 0.9f, $"the board fills only {fill:P0} of the free view");
 
-        // The winner disk is handed over in the upper half: of the window, or with a grown band of the view below it.
-        Assert.InRange(handOver.Y, band, textSize == GameSettings.MinTextSize ? height / 2f : band + ((height - band) / 2f));
+        // The winner disk is handed over in the upper half of the view below the HUD.
+        Assert.InRange(handOver.Y, band, band + ((height - band) / 2f));
     }
 
     /// <summary>
@@ -204,8 +204,17 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
             _play.Harness.StepSeconds(0.6f);
         }
 
-        output.WriteLine($"{width}x{height}, {floors} floor(s): band {HudBand.Bottom:0} px, a lifted disk's top reaches {highest:0} px");
-        Assert.True(highest >= HudBand.Bottom, $"a lifted disk rises to {highest:0} px, behind the band ending at {HudBand.Bottom:0} px");
+        output.WriteLine($"{width}x{height}, {floors} floor(s): HUD to {HudBand.BoardTop:0} px, a lifted disk's top reaches {highest:0} px");
+        Assert.True(highest >= HudBand.BoardTop, $"a lifted disk rises to {highest:0} px, behind the HUD ending at {HudBand.BoardTop:0} px");
+
+        // And the HUD's buttons all stand above that line: the band's and the round ones under it.
+        foreach (var button in SceneGraph.Objects.Where(o => o.IsAlive() && o.ActiveInHierarchy).Select(o => o.GetComponent<Button>()).OfType<Button>())
+        {
+            if (button.GetComponent<RectTransform>()?.GetScreenRect() is { } rect && rect.Width < width && rect.Y < height / 2f)
+            {
+                Assert.True(rect.Bottom <= HudBand.BoardTop + 0.5f, $"{button.SceneObject.Name} at {rect} reaches below the HUD's line at {HudBand.BoardTop:0} px");
+            }
+        }
     }
 
     [Theory]
@@ -221,14 +230,14 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         var floors = PlaySession.Data.floorCount;
         Assert.InRange(floors, 1, BoardFraming.MAX_FLOORS - 1);
         Assert.Equal(floors, framing.Floors);
-        Assert.Equal(BoardFraming.Fit(BoardFraming.BoardBox(floors), 900, 600, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW), before);
+        Assert.Equal(BoardFraming.Fit(BoardFraming.BoardBox(floors), 900, 600, HudBand.BoardTop, GameScenes.CAMERA_FIELD_OF_VIEW), before);
 
         Simulation.Schedule<AddNewFloorEvent>().floorToAdd = 1;
         _play.Harness.Step(3);
         var midway = framing.Transform.Position;
         Assert.Equal(floors + 1, framing.Floors);
         Assert.True(midway.Z > before.Z, "the camera backs off as the board grows");
-        var after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1), 900, 600, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
+        var after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1), 900, 600, HudBand.BoardTop, GameScenes.CAMERA_FIELD_OF_VIEW);
         Assert.True(midway.Z < after.Z, "it glides there with the floors");
         var (width, height) = (900, 600);
         if (resizeMidway)
@@ -239,10 +248,10 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
 
         // A portrait window stands the floors one above the other again once the glide is over.
         _play.Harness.StepSeconds(1f);
-        var sideBySide = BoardFraming.PrefersSideBySide(floors + 1, width, height, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
+        var sideBySide = BoardFraming.PrefersSideBySide(floors + 1, width, height, HudBand.BoardTop, GameScenes.CAMERA_FIELD_OF_VIEW);
         Assert.Equal(sideBySide, FloorArrangement.SideBySide);
         Assert.Equal(!resizeMidway, sideBySide);
-        after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1, sideBySide), width, height, HudBand.Bottom, GameScenes.CAMERA_FIELD_OF_VIEW);
+        after = BoardFraming.Fit(BoardFraming.BoardBox(floors + 1, sideBySide), width, height, HudBand.BoardTop, GameScenes.CAMERA_FIELD_OF_VIEW);
         Assert.Equal(after, framing.Transform.Position);
     }
 
@@ -267,7 +276,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
 
         var hud = SceneGraph.Find(HudTemplate.NAME)!;
         var canvas = hud.GetComponent<Canvas>()!;
-        var band = HudBand.Bottom;
+        var band = HudBand.BoardTop;
         var graphics = Graphics(canvas);
         var texts = graphics.OfType<Text>().Where(t => t.DisplayText.Length > 0).ToList();
         Assert.NotEmpty(texts);

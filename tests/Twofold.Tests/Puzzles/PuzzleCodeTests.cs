@@ -30,8 +30,7 @@ public sealed class PuzzleCodeTests
     public void TheCodeOfASmallBoardReadsAsTheReadmeDescribesIt()
     {
         var code = PuzzleCode.Encode(new[] { new[] { 2 }, [], [2, 4] });
-        Assert.StartsWith("1.0.12-", code);
-        Assert.Equal(8, code.Length);
+        Assert.Equal("1.0.12-6", code);
         Assert.Equal("A.U.0-", PuzzleCode.Encode(new[] { new[] { 1024 }, [1 << 30], [] })[..^1]);
     }
 

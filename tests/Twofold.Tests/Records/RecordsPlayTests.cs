@@ -88,15 +88,19 @@ public sealed class RecordsPlayTests : IDisposable
     }
 
     [Fact]
-    public void AnArcadeGameLeftForTheMenuIsRecordedOnceWithItsScoreAndBiggestDisk()
+    public void AnArcadeGameEndedByANewGameIsRecordedOnceWithItsScoreAndBiggestDisk()
     {
         _play = new PlaySession(mode: GameMode.Arcade);
         _play.StepUntilReady();
         _play.Move(1, 0);
         var score = PlaySession.Find<Score>().TotalScore;
         Assert.True(score > 0);
-        Twofold.Platform.SceneLoader.Load(Twofold.Scenes.GameScenes.MENU);
-        _play.Harness.Step(3);
+        _play.Press(Key.R);
+        _play.Harness.StepSeconds(0.6f);
+        var question = Assert.IsType<YesNoPopup>(UIController.currentWindow);
+        _play.Click(question.Transform.Find($"{Twofold.Scenes.DialogShell.CardName}/Yes")!.SceneObject.GetComponent<Twofold.Platform.UI.Button>()!);
+        _play.StepUntilReady();
+        Assert.Equal(0, PlaySession.Find<Score>().TotalScore);
 
         var arcade = PlayRecords.Stats.Arcade;
         Assert.Equal((1, score, score), (arcade.Games, arcade.BestScore, arcade.AverageScore));

@@ -14,7 +14,6 @@ public sealed class DialogContrastTests : IDisposable
     private const float SmallBelow = 48f;
 
     // Large text (and a button's caption) needs 3:1; the high contrast theme holds every text to 7:1.
-    // The first theme is held to its small text only: its white captions on orange and green are its look.
     private const float LargeTextMinimum = 3f;
     private const float HighContrastMinimum = 7f;
 
@@ -29,7 +28,9 @@ public sealed class DialogContrastTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     /// <summary>The colour on screen behind the text's centre: the graphics drawn before it, blended up from the last opaque one.</summary>
-    private static Color Behind(Text text)
+    private static Color Behind(Text text) => Behind(text, allowNone: false)!.Value;
+
+    internal static Color? Behind(Text text, bool allowNone)
     {
         var graphics = text.Canvas!.Graphics;
         var centre = text.GetScreenRect().Center;
@@ -43,6 +44,11 @@ public sealed class DialogContrastTests : IDisposable
         }
 
         var opaque = under.FindLastIndex(c => c.A >= 0.999f);
+        if (opaque < 0 && allowNone)
+        {
+            return null;
+        }
+
         Assert.True(opaque >= 0, $"{text.SceneObject.Name} has nothing opaque behind it");
         var colour = under[opaque];
         foreach (var above in under.Skip(opaque + 1))
@@ -74,7 +80,7 @@ public sealed class DialogContrastTests : IDisposable
             {
                 pager?.Show(page);
                 _h.Step();
-                foreach (var text in dialog.SceneObject.GetComponentsInChildren<Text>().Where(t => t.DisplayText.Length > 0 && (theme != Theme.Light || t.FontSize < SmallBelow)))
+                foreach (var text in dialog.SceneObject.GetComponentsInChildren<Text>().Where(t => t.DisplayText.Length > 0))
                 {
                     var needed = theme == Theme.HighContrast ? HighContrastMinimum : text.FontSize < SmallBelow ? ColorContrast.SmallTextMinimum : minimum;
                     var ratio = ColorContrast.Ratio(text.DrawColor, Behind(text));

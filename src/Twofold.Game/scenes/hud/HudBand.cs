@@ -31,8 +31,18 @@ public static class HudBand
     /// <summary>The band's height in pixels on the current window, scaled as the HUD's canvas is (text size included).</summary>
     public static float PixelHeight => HEIGHT * CanvasFit.ScaleFactor(Reference) * UiScale.Reached(Grows, Reference);
 
-    /// <summary>The band's bottom edge as a screen row (origin top-left); the board stays below it.</summary>
+    /// <summary>The band's bottom edge as a screen row (origin top-left).</summary>
     public static float Bottom => MathF.Min(PixelHeight, Screen.Height);
+
+    /// <summary>
+    /// How far down from the window's top the HUD reaches, in its reference units: the band, and under
+    /// it the row of round buttons at its ends (the guide's and the solution's), which a lifted disk
+    /// at the top of its arc must not run behind.
+    /// </summary>
+    public const float BOARD_TOP = HEIGHT + 276f;
+
+    /// <summary>The row below which the board is framed, as a screen row; the band and the row of buttons under it stay above.</summary>
+    public static float BoardTop => MathF.Min(BOARD_TOP * CanvasFit.ScaleFactor(Reference), Screen.Height);
 
     /// <summary>
     /// A canvas laid out as the HUD's, under every dialog (so the dialogs' overlay dims it with the

@@ -27,7 +27,9 @@ internal static class HudHintButton
     /// <summary>The button's centre from the band's centre, in the HUD's reference units: the tools row's third place.</summary>
     public static readonly Vector2 Position = new(HudTools.PuzzleSlots[3], HudTools.ROW_Y);
 
-    private static readonly Vector2 NoteSize = new(1010f, 116f);
+    // Two lines of the level label's size: the line that says the board can no longer be won reads as plainly.
+    private static readonly Vector2 NoteSize = new(1010f, 236f);
+    private const float NoteFontSize = 84f;
     private static readonly Color NoteFace = Color.FromHex("#151A3EE6");
     private static readonly Color Glass = Color.FromHex("#FFD36B");
     private static readonly Color Cap = Color.FromHex("#E9E6F7");
@@ -78,18 +80,22 @@ internal static class HudHintButton
         return note;
     }
 
-    // Under the band, across the top of the board: a dark pill that lets every tap through.
+    // Across the top of the board: a dark pill that lets every tap through.
     private static HintNote Note(Transform band)
     {
-        var obj = UiKit.Node("Note", band, UiKit.Bottom, NoteSize, new Vector2(0f, -(NoteSize.Y + 24f)));
+        // Below the round buttons under the band (HudBand.BOARD_TOP), over the top of the board, where the eye is.
+        var obj = UiKit.Node("Note", band, UiKit.Bottom, NoteSize, new Vector2(0f, -(HudBand.BOARD_TOP - HudBand.HEIGHT + 12f + NoteSize.Y)));
         var note = obj.AddComponent<HintNote>();
         note.group = obj.AddComponent<CanvasGroup>();
         note.group.BlocksRaycasts = false;
         UiKit.Rounded("Face", obj.Transform, NoteSize.Y / 2f, NoteFace).RaycastTarget = false;
-        note.text = UiKit.Label("Text", obj.Transform, UiKit.Center, NoteSize - new Vector2(50f, 0f), new Vector2(0f, 2f), "", 46f, UiPalette.OnColor, bold: true);
+        note.text = UiKit.Label("Text", obj.Transform, UiKit.Center, NoteSize - new Vector2(50f, 0f), new Vector2(0f, 2f), "", NoteFontSize, UiPalette.OnColor, bold: true);
+        note.text.Wrap = true;
         var fit = note.text.SceneObject.AddComponent<TextFit>();
-        fit.maxFontSize = 46f;
-        fit.minFontSize = 28f;
+        fit.maxFontSize = NoteFontSize;
+        fit.minFontSize = 44f;
+        fit.lines = 2;
+        fit.charWidth = 0.6f;
         return note;
     }
 

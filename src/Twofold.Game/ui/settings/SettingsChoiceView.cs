@@ -1,7 +1,6 @@
 using Twofold.Platform;
 using Twofold.Platform.UI;
 using Twofold.Preferences;
-using Twofold.Scenes;
 
 namespace Twofold.UI;
 

@@ -1,5 +1,6 @@
 using Twofold.Preferences;
 using Twofold.Screens;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 

@@ -1,4 +1,5 @@
 using Twofold.Preferences;
+using Twofold.UI;
 
 namespace Twofold.Scenes;
 

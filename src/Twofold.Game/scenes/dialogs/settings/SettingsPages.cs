@@ -1,3 +1,5 @@
+using Twofold.UI;
+
 namespace Twofold.Scenes;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>One page of the Settings screen: a title and the rows shown under it.</summary>
 public sealed record SettingsPage(string Name, string Title, IReadOnlyList<SettingsRow> Rows)

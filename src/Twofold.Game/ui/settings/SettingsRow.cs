@@ -1,7 +1,7 @@
 using Twofold.Platform.UI;
 using Twofold.Preferences;
 
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>
 /// One row of the Settings screen. A choice row shows a label and the setting's value; a click, or

@@ -1,4 +1,4 @@
-namespace Twofold.Scenes;
+namespace Twofold.UI;
 
 /// <summary>The words the Settings screen shares between its rows.</summary>
 internal static class SettingsTexts

@@ -1,18 +1,18 @@
+using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Preferences;
-using Twofold.Screens;
 using Twofold.UI;
 
-namespace Twofold.Board;
+namespace Twofold.Screens;
 
 /// <summary>
 /// Plays the board from the keyboard. The cursor starts on the first rod of each level; the cursor
 /// keys move it through the rods in the rod keys' order (Right from the end of a floor goes on to the
 /// next floor's first rod) and between floors, the lift key lifts or drops at it, and each rod key
-/// acts on its rod as a click on it would. Nothing while a dialog is up; the cursor's plate shows
+/// acts on its rod as a click on it would. Nothing while a dialog or the guide is up; the cursor's plate shows
 /// from the first cursor key on.
 /// </summary>
 public sealed class RodCursor : Component
