@@ -79,6 +79,10 @@ internal static class DesktopApp
         if (stats is not null)
         {
             Console.WriteLine(stats.Summarize().Format());
+            if (AudioTiming.Summary() is { } audio)
+            {
+                Console.WriteLine(audio);
+            }
         }
 
         return code;

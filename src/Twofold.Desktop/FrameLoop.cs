@@ -93,6 +93,14 @@ public sealed class FrameLoop
             return;
         }
 
+        // What came while the frame was drawn sits unread in the backend's queues, and the wait's own
+        // event poll would empty them first: keys and typed characters pressed then were lost.
+        _inputRead = true;
+        if (_host.ReadInput())
+        {
+            return;
+        }
+
         // The game clock stood at the step's real time, not at the end of drawing.
         Sleeps++;
         var due = double.IsPositiveInfinity(seconds) ? double.PositiveInfinity : _lastStep + seconds + DueSlack;

@@ -105,7 +105,7 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         }
 
         // The sounds are made and handed to the device now, so that no first play pays for them.
-        _sound = RaylibSoundOutput.Open();
+        _sound = RaylibSoundOutput.Open(timed: options.Stats);
         SoundPlayer.Attach(_sound, _sound is null ? null : GameSoundBank.All);
 
         // A puzzle code is copied and pasted through the system's clipboard.

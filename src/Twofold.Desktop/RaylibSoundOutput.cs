@@ -18,15 +18,22 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     }
 
     /// <summary>Opens the default audio device; null, with one info line, when there is none (the game then plays silently).</summary>
-    public static RaylibSoundOutput? Open()
+    /// <param name="timed">Time each play's wait for the mix (--stats).</param>
+    public static RaylibSoundOutput? Open(bool timed)
     {
         AlsaQuiet.Install();
+        PulseLatency.Request();
         Raylib.InitAudioDevice();
         AlsaQuiet.Report();
         if (!Raylib.IsAudioDeviceReady())
         {
             DevLog.Info("no audio device: the game plays without sound");
             return null;
+        }
+
+        if (timed)
+        {
+            AudioTiming.Attach();
         }
 
         return new RaylibSoundOutput();
@@ -64,6 +71,7 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         var sound = _sounds[handle];
         Raylib.SetSoundVolume(sound, volume);
         Raylib.SetSoundPitch(sound, pitch);
+        AudioTiming.Played();
         Raylib.PlaySound(sound);
     }
 
@@ -75,6 +83,7 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         }
 
         _sounds.Clear();
+        AudioTiming.Detach();
         Raylib.CloseAudioDevice();
     }
 }

@@ -22,6 +22,7 @@ internal sealed class UiPainter : IDisposable
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly UiLayerTarget _layer = new();
     private readonly List<CanvasGroup?> _fades = [];
+    private readonly List<Step> _steps = [];
 
     // While measuring, the drawing calls only gather what they would cover.
     private bool _measuring;
@@ -47,44 +48,27 @@ internal sealed class UiPainter : IDisposable
         }
 
         _fonts.Pump();
-        foreach (var canvas in UiWorld.Canvases)
+        Plan();
+        PaintLayers();
+        foreach (var step in _steps)
         {
-            if (!canvas.IsActiveAndEnabled)
+            switch (step.Kind)
             {
-                continue;
-            }
-
-            // A fading branch's graphics come one after another in hierarchy order, so each run of
-            // graphics with the same fade layer is one picture.
-            var graphics = canvas.Graphics;
-            _fades.Clear();
-            foreach (var graphic in graphics)
-            {
-                _fades.Add(graphic.FadeLayer);
-            }
-
-            for (var i = 0; i < graphics.Count;)
-            {
-                var layer = _fades[i];
-                var end = i + 1;
-                while (end < graphics.Count && ReferenceEquals(_fades[end], layer))
-                {
-                    end++;
-                }
-
-                if (layer is null)
-                {
-                    DrawRun(graphics, i, end);
-                }
-                else if (layer.Alpha > 0f)
-                {
-                    DrawFaded(graphics, i, end, layer.Alpha);
-                }
-
-                i = end;
+                case StepKind.Plain:
+                    DrawRun(step.Graphics, step.From, step.To);
+                    break;
+                case StepKind.Fold:
+                    _fold = step.Alpha;
+                    DrawRun(step.Graphics, step.From, step.To);
+                    _fold = 1f;
+                    break;
+                case StepKind.Layer:
+                    _layer.Blend(step.Area, step.At, step.Alpha);
+                    break;
             }
         }
 
+        _steps.Clear();
         _fonts.WaitForExact = false;
         if (_layouts.Count > _purgeAt)
         {
@@ -135,9 +119,53 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    // What the branch covers is measured first: one shape takes the branch's alpha into its colour,
-    // since nothing of its own can show through it; more are drawn into a picture of just that area.
-    private void DrawFaded(UiList<Graphic> graphics, int from, int to, float alpha)
+    // The canvases in their draw order, each cut into runs of graphics with the same fade layer (a
+    // fading branch's graphics come one after another in hierarchy order). What a fading run covers is
+    // measured now: one shape takes the branch's alpha into its colour, since nothing of its own can
+    // show through it; more are given a picture of just that area.
+    private void Plan()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _layer.Plan(width);
+        foreach (var canvas in UiWorld.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var graphics = canvas.Graphics;
+            _fades.Clear();
+            foreach (var graphic in graphics)
+            {
+                _fades.Add(graphic.FadeLayer);
+            }
+
+            for (var i = 0; i < graphics.Count;)
+            {
+                var layer = _fades[i];
+                var end = i + 1;
+                while (end < graphics.Count && ReferenceEquals(_fades[end], layer))
+                {
+                    end++;
+                }
+
+                if (layer is null)
+                {
+                    _steps.Add(new Step(StepKind.Plain, graphics, i, end, 1f, default, default));
+                }
+                else if (layer.Alpha > 0f)
+                {
+                    PlanFaded(graphics, i, end, layer.Alpha, width, height);
+                }
+
+                i = end;
+            }
+        }
+    }
+
+    private void PlanFaded(UiList<Graphic> graphics, int from, int to, float alpha, int width, int height)
     {
         _measuring = true;
         _covered = default;
@@ -149,19 +177,38 @@ internal sealed class UiPainter : IDisposable
             return;
         }
 
-        if (_shapes == 1)
+        if (_shapes > 1 && UiLayerTarget.Clip(_covered, width, height) is { } area && _layer.Place(area) is { } at)
         {
-            _fold = alpha;
-            DrawRun(graphics, from, to);
-            _fold = 1f;
+            _steps.Add(new Step(StepKind.Layer, graphics, from, to, alpha, area, at));
             return;
         }
 
-        if (_layer.Begin(_covered, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        // One shape; or, past what the pictures can hold, a fade taken into each colour.
+        _steps.Add(new Step(StepKind.Fold, graphics, from, to, alpha, default, default));
+    }
+
+    // Every picture of the frame in one pass, before the UI is drawn: the drawing goes off the window and back once.
+    private void PaintLayers()
+    {
+        var any = false;
+        foreach (var step in _steps)
         {
-            DrawRun(graphics, from, to);
-            _layer.End(alpha);
+            if (step.Kind != StepKind.Layer)
+            {
+                continue;
+            }
+
+            if (!any)
+            {
+                _layer.Begin();
+                any = true;
+            }
+
+            _layer.Into(step.Area, step.At);
+            DrawRun(step.Graphics, step.From, step.To);
         }
+
+        _layer.End();
     }
 
     private Raylib_cs.Color Folded(Platform.Rendering.Color color)
@@ -220,9 +267,9 @@ internal sealed class UiPainter : IDisposable
 
         var radius = MathF.Sqrt((r.Width * r.Width) + (r.Height * r.Height)) * 0.5f;
 
-        // The scissor box is in the pixels of what is drawn into, which a picture has moved.
-        var origin = _layer.IsOpen ? _layer.Origin : Vector2.Zero;
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X - origin.X), (int)MathF.Floor(r.Y - origin.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        // The scissor box is in the pixels of what is drawn into, where a picture has been moved.
+        var offset = _layer.Offset;
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X + offset.X), (int)MathF.Floor(r.Y + offset.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
         // With y down, raylib's angles turn clockwise on screen; -90 is twelve o'clock.
         Raylib.DrawCircleSector(r.Center, radius, -90f, -90f + (360f * fill), Math.Max(4, (int)(64 * fill)), color);
@@ -335,4 +382,14 @@ internal sealed class UiPainter : IDisposable
 
         _purgeAt = Math.Max(64, _layouts.Count * 2);
     }
+
+    private enum StepKind
+    {
+        Plain,
+        Fold,
+        Layer,
+    }
+
+    // A run of one canvas's graphics and how it is drawn; a layer's picture covers Area and lies at At in the texture.
+    private readonly record struct Step(StepKind Kind, UiList<Graphic> Graphics, int From, int To, float Alpha, Rectangle Area, Vector2 At);
 }

@@ -99,7 +99,7 @@ public static class GameScenes
         recorder.arcadeEnd = arcadeEnd;
         recorder.timer = timer;
         hint.onHintShown = [recorder.HintShown];
-        SolutionSetup.Build(recorder, hint.note);
+        SolutionSetup.Build(recorder, hint.note, play);
         new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
 
         // How to play: by itself at the first start on level 1; the "?" under the band, at its left, opens it again.

@@ -33,12 +33,16 @@ public sealed class SolutionViewer : Component
     public HintNote? note;
     public PlayRecorder? recorder;
 
+    /// <summary>The board's "something plays" state, held while the way is shown: no undo, redo or hint acts on a board shown this way.</summary>
+    public MovePlay? play;
+
     private readonly List<BoardState> _states = [];
     private SolveRequest? _request;
     private BoardState? _original;
     private BoardRestore? _restore;
     private float _settleAt;
     private bool _tapsBefore;
+    private bool _playingBefore;
     private bool _afterWin;
     private bool _leaving;
     private bool _asked;
@@ -185,7 +189,9 @@ public sealed class SolutionViewer : Component
         _afterWin = afterWin;
         _original = BoardState.Capture();
         _tapsBefore = InputSystem.WorldTapsEnabled;
+        _playingBefore = MovePlay.IsPlaying;
         InputSystem.WorldTapsEnabled = false;
+        play?.Begin();
         _states.Clear();
         _states.Add(first);
         _request = SolveService.Request(first);
@@ -277,6 +283,11 @@ public sealed class SolutionViewer : Component
         _closedFrame = GameTime.FrameCount;
         bar?.SetActive(false);
         InputSystem.WorldTapsEnabled = _tapsBefore;
+        if (!_playingBefore)
+        {
+            play?.End();
+        }
+
         DevLog.Info("solution left");
         if (reopen || (_afterWin && _states.Count == 0))
         {

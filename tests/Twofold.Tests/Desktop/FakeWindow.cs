@@ -24,6 +24,15 @@ internal sealed class FakeWindow(double frameSeconds = 1.0 / 60) : IFrameHost
     /// <summary>Waits the loop asked for, in seconds (infinity: until input).</summary>
     public List<double> Waits { get; } = [];
 
+    /// <summary>
+    /// Whether a wait forgets input that came before it and was not read, as raylib's event poll
+    /// empties its key and character queues before it waits.
+    /// </summary>
+    public bool WaitForgetsUnread { get; init; }
+
+    /// <summary>Inputs a wait forgot.</summary>
+    public int Forgotten { get; private set; }
+
     /// <summary>Input that reaches the window at <paramref name="at"/> seconds, e.g. a queued tap.</summary>
     public void InputAt(double at, Action input)
     {
@@ -66,6 +75,12 @@ internal sealed class FakeWindow(double frameSeconds = 1.0 / 60) : IFrameHost
     public void WaitForEvents(double seconds)
     {
         Waits.Add(seconds);
+        while (WaitForgetsUnread && _inputs.Count > 0 && _inputs[0].At <= Now)
+        {
+            _inputs.RemoveAt(0);
+            Forgotten++;
+        }
+
         var next = _inputs.Count > 0 ? _inputs[0].At : double.PositiveInfinity;
         if (double.IsPositiveInfinity(seconds) && double.IsPositiveInfinity(next))
         {

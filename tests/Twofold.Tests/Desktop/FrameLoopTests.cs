@@ -31,6 +31,32 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void InputThatComesWhileTheLastFrameBeforeASleepIsDrawnIsReadBeforeTheWait()
+    {
+        using var play = new PlaySession();
+        var window = new FakeWindow(Frame) { WaitForgetsUnread = true };
+        var loop = new FrameLoop(window, sleeps: true);
+        window.Run(loop, until: () => play.ReadyCount > 0);
+        var rod = play.RodById(0);
+
+        // A pointer move wakes the board; the tap comes in the middle of the second frame after it,
+        // the last one before the board sleeps again.
+        var wake = window.Now + 5;
+        window.InputAt(wake, () => InputSystem.QueuePointerMove(new System.Numerics.Vector2(1f, 1f)));
+        window.InputAt(wake + (1.5 * Frame), () => InputSystem.QueueTapOn(rod.SceneObject));
+        var selected = false;
+        window.InputAt(wake + 3, () =>
+        {
+            selected = ReferenceEquals(Rod.SelectedRod, rod);
+            InputSystem.QueueTapOn(rod.SceneObject);
+        });
+        window.Run(loop);
+
+        Assert.Equal(0, window.Forgotten);
+        Assert.True(selected, "the tap that came during drawing should have lifted the disk");
+    }
+
+    [Fact]
     public void ATapOnASleepingBoardIsDrawnAtOnceAndEveryFrameOfWhatItStartsIsDrawn()
     {
         using var play = new PlaySession();

@@ -47,6 +47,12 @@ public sealed class SolutionPlayTests : IDisposable
             Assert.True(expected.Matches(PlaySession.Board()), $"step {Viewer.Step}");
         }
 
+        // Undo, redo and the hint leave a board shown this way alone.
+        _play.Press(Key.U);
+        _play.Press(Key.H);
+        _play.Harness.StepSeconds(1f);
+        Assert.True(expected.Matches(PlaySession.Board()));
+
         // At the win it stays; back one, then leave.
         _play.Press(Key.Right);
         Assert.Equal(way.Count, Viewer.Step);
@@ -60,7 +66,11 @@ public sealed class SolutionPlayTests : IDisposable
         Assert.Equal(here, PlaySession.Board());
         Assert.Equal(GameScenes.GAME, Twofold.Platform.SceneLoader.ActiveKey);
         Assert.True(InputSystem.WorldTapsEnabled);
+        Assert.False(MovePlay.IsPlaying);
         Assert.Empty(_play.Completions);
+
+        // The move made before is still the one to undo.
+        Assert.Equal(1, PlaySession.Find<MoveHistory>().MovesMade);
 
         // The board plays on from where it was, and its win is one with help.
         foreach (var (source, target) in way)

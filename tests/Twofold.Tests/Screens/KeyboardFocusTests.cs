@@ -76,6 +76,33 @@ public sealed class KeyboardFocusTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(GameScenes.MENU, "PlayPuzzle")]
+    [InlineData(GameScenes.LEVELS, null)]
+    [InlineData(GameScenes.STATS, null)]
+    [InlineData(GameScenes.CODE, "Play")]
+    public void EveryScreenOpensWithAFocusAndTabReachesEveryButtonOnIt(string scene, string? first)
+    {
+        Database.LastLevel = 3;
+        SceneLoader.Load(scene);
+        _play.Harness.Step(3);
+        var focused = Navigator.Focused;
+        Assert.NotNull(focused);
+        if (first is not null)
+        {
+            Assert.Equal(first, Name(focused));
+        }
+
+        var ring = focused!.Transform.Find("FocusRing");
+        Assert.True(ring is not null && ring.SceneObject.ActiveInHierarchy, "the ring is not on the focused button");
+
+        var onScreen = SceneGraph.Objects.Select(o => o.GetComponent<Button>()).OfType<Button>()
+            .Where(b => b.IsAlive() && b.IsInteractable() && b.GetComponent<FocusSkip>() is null && b.SceneObject.GetComponentInParent<DialogInputGate>() is null)
+            .Select(Name).Order();
+        Assert.Equal(onScreen, TabRound().Order());
+        _play.AssertNoErrors();
+    }
+
     [Fact]
     public void SettingsOpensOnCloseTheArrowsStepAChoiceAndTheFocusReturnsToTheSettingsButton()
     {

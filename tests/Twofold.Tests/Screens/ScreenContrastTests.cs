@@ -12,7 +12,10 @@ using Twofold.UI;
 
 namespace Twofold.Tests.Screens;
 
-/// <summary>The screens' own texts, as the dialogs' are checked: the menu locked and unlocked, the HUD in both modes with its notes up and a combo running.</summary>
+/// <summary>
+/// The screens' own texts, as the dialogs' are checked: the menu locked and unlocked, the level select,
+/// the statistics and the code screen, the HUD in both modes with its notes up and a combo running.
+/// </summary>
 public sealed class ScreenContrastTests : IDisposable
 {
     // 24 px and above is large text, which needs 3:1; below it 4.5:1.
@@ -35,6 +38,13 @@ public sealed class ScreenContrastTests : IDisposable
         SceneLoader.Load(GameScenes.MENU);
         _play.Harness.StepSeconds(3f);
         var checkedTexts = CheckAll($"{theme} menu, unlocked {unlocked}");
+
+        foreach (var screen in new[] { GameScenes.LEVELS, GameScenes.STATS, GameScenes.CODE })
+        {
+            SceneLoader.Load(screen);
+            _play.Harness.StepSeconds(1f);
+            checkedTexts += CheckAll($"{theme} {screen}");
+        }
 
         GameModeSO.Load().SetMode(GameMode.Puzzle);
         SceneLoader.Load(GameScenes.GAME);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.Hint;
 using Twofold.Platform;
 using Twofold.Platform.UI;
@@ -29,13 +30,14 @@ internal static class SolutionSetup
     private static readonly Vector2 BarSize = new(1040f, 180f);
     private static readonly Vector2 ArrowSize = new(150f, 130f);
 
-    public static SolutionViewer Build(PlayRecorder recorder, HintNote? note)
+    public static SolutionViewer Build(PlayRecorder recorder, HintNote? note, MovePlay play)
     {
         var root = HudBand.NewCanvas(NAME);
         root.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;
         var viewer = root.AddComponent<SolutionViewer>();
         viewer.recorder = recorder;
         viewer.note = note;
+        viewer.play = play;
 
         var pill = UiKit.PrimaryButton(BUTTON_NAME, root.Transform, UiKit.Top, PillSize, new Vector2(540f - 30f - (PillSize.X / 2f), -PILL_TOP), Tr.Get("solution.button"), UiPalette.Secondary, UiPalette.SecondaryLip);
         pill.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(540f - 30f - (PillSize.X / 2f), -PILL_TOP);
