@@ -14,24 +14,24 @@ trap 'rm -rf "$data"' EXIT
 for language in en de fr es pt; do
   for size in 240x600 540x960; do
     run() { "$game" --data-dir "$data/$language-$size" --language "$language" --size "$size" "$@"; }
+
+    # In the background, so that $! is the game itself (and the window can be driven, then waited for).
+    start() { exec "$game" --data-dir "$data/$language-$size" --language "$language" --size "$size" "$@"; }
     run --frames 90 --screenshot "$out/menu-$language-$size.png" >/dev/null
+
+    # The win screen while it stands, before the autoplay presses its button.
+    run --mode puzzle --autoplay --screenshot-on 'open Win' --screenshot-after 0.6 --screenshot "$out/win-$language-$size.png" >/dev/null
+
+    # The HUD on level 2, once the first game's how-to-play guide has been seen.
     run --mode puzzle --frames 200 --screenshot "$out/hud-$language-$size.png" >/dev/null
 
-    # Level 1 won with the digit keys: the 2 onto the 2 (which merges on down to 8), then onto the 8.
-    run --mode puzzle --screenshot-on 'Show Win' --screenshot-after 1 --screenshot "$out/win-$language-$size.png" >/dev/null &
-    game_pid=$!
-    sleep 4
-    xdotool search --sync --name Twofold windowfocus --sync key --delay 400 2 1
-    sleep 2.5
-    xdotool key --delay 400 1 4
-    wait "$game_pid"
-
     # The quit question, opened with Escape on the menu.
-    run --screenshot-on 'open QuitGame' --screenshot-after 1 --screenshot "$out/dialog-$language-$size.png" >/dev/null &
+    start --screenshot-on 'open QuitGame' --screenshot-after 1 --screenshot "$out/dialog-$language-$size.png" >/dev/null &
     game_pid=$!
     sleep 3
-    xdotool search --sync --name Twofold windowfocus --sync key Escape
-    wait "$game_pid"
+    xdotool search --sync --pid "$game_pid" --name Twofold windowfocus --sync key Escape
+    timeout 30 tail --pid="$game_pid" -f /dev/null || kill "$game_pid"
+    wait "$game_pid" 2>/dev/null || true
   done
 done
 echo "screenshots in $out"

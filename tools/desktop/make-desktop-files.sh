@@ -2,7 +2,7 @@
 # The Linux desktop files beside a built release (RELEASE_DIR, holding the game's program): the
 # .desktop entry, the icon at every size (drawn by the game's own code, the one its window shows), the
 # AppStream metainfo, and the screenshots it lists, which the release takes of itself on a virtual X
-# server. Then an AppDir for an AppImage, and the AppImage itself where appimagetool is installed.
+# server. Then the AppDir and the AppImage made of it.
 #
 #   bash tools/desktop/make-desktop-files.sh out/release/linux-x64
 #
@@ -67,8 +67,22 @@ exec "$here/usr/bin/Twofold" "$@"
 RUN
 chmod +x "$appdir/AppRun"
 
-if command -v appimagetool >/dev/null 2>&1; then
-  ARCH=x86_64 appimagetool --no-appstream "$appdir" "$(dirname "$release")/Twofold-x86_64.AppImage"
+# The AppImage: the AppDir packed as squashfs (squashfs-tools) behind a runtime of our own
+# (appimage-runtime.c, built with gcc against libsquashfuse-dev and zlib1g-dev), since neither Debian
+# nor NuGet has appimagetool or a runtime to copy.
+appimage="$(dirname "$release")/Twofold-x86_64.AppImage"
+rm -f "$appimage"
+squashfuse_lib=/usr/lib/x86_64-linux-gnu/libsquashfuse.a
+if command -v mksquashfs >/dev/null 2>&1 && command -v gcc >/dev/null 2>&1 && [ -f "$squashfuse_lib" ]; then
+  gcc -O2 -Wall -Wextra -Werror -I/usr/include/squashfuse -o "$work/runtime" tools/desktop/appimage-runtime.c \
+    "$squashfuse_lib" -Wl,-Bstatic -lz -Wl,-Bdynamic
+  strip "$work/runtime"
+  # The AppImage type 2 mark, in the ELF identification's padding.
+  printf 'AI\002' | dd of="$work/runtime" bs=1 seek=8 conv=notrunc status=none
+  mksquashfs "$appdir" "$work/image.sqfs" -comp gzip -root-owned -noappend -no-progress >/dev/null
+  cat "$work/runtime" "$work/image.sqfs" >"$appimage"
+  chmod +x "$appimage"
+  echo "desktop files: $appimage"
 else
-  echo "desktop files: no appimagetool on this machine (Debian and NuGet have none); the AppDir is $appdir"
+  echo "desktop files: no AppImage: needs mksquashfs (squashfs-tools), gcc and libsquashfuse-dev; the AppDir is $appdir"
 fi

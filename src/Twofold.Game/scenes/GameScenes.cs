@@ -103,7 +103,7 @@ public static class GameScenes
         new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
 
         // How to play: by itself at the first start on level 1; the "?" under the band, at its left, opens it again.
-        GuideSetup.Build(new Vector2(-540f + 30f + 55f, -SolutionSetup.PILL_TOP - 48f + 55f), HudBand.Reference, firstStart: true);
+        GuideSetup.Build(new Vector2(-540f + 30f + 55f, -SolutionSetup.PILL_TOP - 48f + 55f), HudBand.Reference, firstStart: true, play);
         history.onRestoreStart.Add(recorder.UndoStarted);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
@@ -23,7 +24,8 @@ internal static class GuideSetup
 
     /// <param name="buttonAt">Where the "?" button's centre stands from the canvas's top centre, in reference units.</param>
     /// <param name="reference">The canvas's reference screen: the HUD's in the game, so the button lines up with its band.</param>
-    public static GuideOverlay Build(Vector2 buttonAt, Vector2 reference, bool firstStart)
+    /// <param name="play">The game scene's board play, held while the guide shows; null on the menu.</param>
+    public static GuideOverlay Build(Vector2 buttonAt, Vector2 reference, bool firstStart, MovePlay? play = null)
     {
         var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
         var canvas = root.AddComponent<Canvas>();
@@ -34,6 +36,7 @@ internal static class GuideSetup
         root.AddComponent<CanvasFit>();
         var guide = root.AddComponent<GuideOverlay>();
         guide.firstStart = firstStart;
+        guide.play = play;
 
         var open = UiKit.PrimaryButton(BUTTON_NAME, root.Transform, UiKit.Top, ButtonSize, buttonAt, Tr.Get("guide.button"), UiPalette.Secondary, UiPalette.SecondaryLip);
         open.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.FontSize = 64f;

@@ -36,6 +36,7 @@ public sealed class CodeEntry : Component, IFocusHome
 
     public void Type(string text)
     {
+        ForgetRefusal();
         foreach (var c in text)
         {
             var up = char.ToUpperInvariant(c);
@@ -50,6 +51,7 @@ public sealed class CodeEntry : Component, IFocusHome
 
     public void Erase()
     {
+        ForgetRefusal();
         if (Typed.Length > 0)
         {
             Typed = Typed[..^1];
@@ -125,8 +127,12 @@ public sealed class CodeEntry : Component, IFocusHome
         {
             field.Value = Typed.Length == 0 ? Tr.Get("code.prompt") : Typed + "_";
         }
+    }
 
-        if (message is not null && Typed.Length == 0)
+    // The line says why the code as it stood was refused; any change to it makes that old news.
+    private void ForgetRefusal()
+    {
+        if (message is not null)
         {
             message.Value = "";
         }

@@ -1,3 +1,4 @@
+using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
@@ -30,10 +31,14 @@ public sealed class GuideOverlay : Component
     public Text? nextLabel;
     public Button? skip;
 
+    /// <summary>The board's "something plays" state in the game scene, held while the guide shows, so no undo or hint acts behind it; none on the menu.</summary>
+    public MovePlay? play;
+
     /// <summary>Whether this guide opens by itself when the player has never seen it (the game scene on level 1).</summary>
     public bool firstStart;
 
     private static int _closedFrame = -1;
+    private bool _playingBefore;
     private static GuideOverlay? _instance;
 
     static GuideOverlay() => ProcessState.Register(() =>
@@ -54,6 +59,12 @@ public sealed class GuideOverlay : Component
 
     public void Open(int page = 0)
     {
+        if (!IsShowing)
+        {
+            _playingBefore = MovePlay.IsPlaying;
+            play?.Begin();
+        }
+
         IsShowing = true;
         panel?.SetActive(true);
         Show(page);
@@ -71,6 +82,11 @@ public sealed class GuideOverlay : Component
 
         IsShowing = false;
         _closedFrame = GameTime.FrameCount;
+        if (!_playingBefore)
+        {
+            play?.End();
+        }
+
         panel?.SetActive(false);
         if (!PlayRecords.Stats.GuideSeen)
         {

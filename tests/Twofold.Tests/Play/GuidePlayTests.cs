@@ -51,13 +51,24 @@ public sealed class GuidePlayTests : IDisposable
         _play = new PlaySession();
         _play.StepUntilReady();
         Assert.False(Guide.IsShowing);
+        var (source, target) = Twofold.Solver.LevelSolver.Solve(PlaySession.Data.levelData!).Moves[0];
+        _play.Move(source, target);
+        var board = PlaySession.Board();
         _play.Press(Key.F1);
         Assert.True(Guide.IsShowing);
+
+        // Behind it the board stays as it is: an undo asked meanwhile does nothing.
+        _play.Press(Key.U);
+        _play.Harness.StepSeconds(1f);
+        Assert.Equal(board, PlaySession.Board());
 
         _play.Press(Key.Escape);
         _play.Harness.Step(3);
         Assert.False(Guide.IsShowing);
         Assert.Equal(GameScenes.GAME, SceneLoader.ActiveKey);
+        _play.Press(Key.U);
+        _play.Harness.StepSeconds(1f);
+        Assert.NotEqual(board, PlaySession.Board());
         _play.AssertNoErrors();
     }
 }

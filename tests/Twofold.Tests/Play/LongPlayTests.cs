@@ -40,6 +40,9 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
     private const float FRAME_SECONDS = 0.05f;
 
     private readonly HashSet<Rod> _merging = [];
+
+    // The last events seen, for a failure to tell.
+    private readonly List<string> _trace = [];
     private readonly Random _random = new(20270103);
     // The boards the moves of the level started from, oldest first.
     // Null for a move made before the checker saw the level (a resumed game's).
@@ -72,24 +75,28 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         SharedRandom.Seed(mode == GameMode.Puzzle ? 3 : 4);
         DisksMergeStartEvent.OnExecute += e => _merging.Add(e.sender!);
         DisksMergeEndEvent.OnExecute += e => _merging.Remove(e.sender!);
-        DisksMergeStartEvent.OnExecute += e => Trace($"merge start {e.sender?.ID}");
-        DisksMergeEndEvent.OnExecute += e => Trace($"merge end {e.sender?.ID}");
-        DiskMoveToTargetEndEvent.OnExecute += e => Trace($"move end {e.target?.ID}");
-        LevelStartEvent.OnExecute += _ => Trace("level start");
+
+        // Every move made is counted here as the history should count it.
+        DiskMoveToTargetStartEvent.OnExecute += _ => MoveMade();
+        DisksMergeStartEvent.OnExecute += _ => MoveMade();
+        LevelStartEvent.OnExecute += _ => ForgetMoves();
 
         // A level being built refuses taps; a restart pressed again before it is ready starts the wait anew.
         LevelStartEvent.OnExecute += _ => _lockedFrames = 0;
-        LevelReadyToPlayEvent.OnExecute += _ => Trace("level ready");
-        DiskMoveToTargetStartEvent.OnExecute += _ => MoveMade();
-        RodTargetSelectEvent.OnExecute += e => Trace($"target select {e.source?.ID}->{e.target?.ID}");
-        RodSouceSelectEvent.OnExecute += e => Trace($"source select {e.sender?.ID}");
-        RodSourceDeselectEvent.OnExecute += e => Trace($"deselect {e.sender?.ID}");
-        DisksMergeStartEvent.OnExecute += _ => MoveMade();
-        LevelStartEvent.OnExecute += _ => ForgetMoves();
 
         // From a win to the next level the last disk belongs to the winner disk's show, off its stack's rules.
         LevelCompleteEvent.OnExecute += _ => _levelOver = true;
         LevelReadyToPlayEvent.OnExecute += _ => _levelOver = false;
+
+        // What happened last, told by a failure.
+        RodSouceSelectEvent.OnExecute += e => Trace($"source select {e.sender?.ID}");
+        RodSourceDeselectEvent.OnExecute += e => Trace($"deselect {e.sender?.ID}");
+        RodTargetSelectEvent.OnExecute += e => Trace($"target select {e.source?.ID}->{e.target?.ID}");
+        DiskMoveToTargetEndEvent.OnExecute += e => Trace($"move end {e.target?.ID}");
+        DisksMergeStartEvent.OnExecute += e => Trace($"merge start {e.sender?.ID}");
+        DisksMergeEndEvent.OnExecute += e => Trace($"merge end {e.sender?.ID}");
+        LevelStartEvent.OnExecute += _ => Trace("level start");
+        LevelReadyToPlayEvent.OnExecute += _ => Trace("level ready");
 
         _play.StepUntilReady();
 
@@ -307,8 +314,6 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
 
         return true;
     }
-
-    private readonly List<string> _trace = [];
 
     private void Trace(string line)
     {
