@@ -3,12 +3,25 @@
 # first frame (the game's own --stats line) and peak resident memory (/usr/bin/time), median of
 # RUNS starts each, a 120-frame run on the main menu at 540x960. Needs an X display (DISPLAY).
 #
-#   DISPLAY=:N bash tools/release-measure.sh   after tools/release.sh (and RELEASE_LINUX=r2r into out/measure/r2r)
+#   DISPLAY=:N bash tools/release-measure.sh
+#
+# The ReadyToRun and Native AOT builds are made by tools/release.sh into out/measure/r2r and
+# out/measure/aot when they are not there yet (remove them to measure new ones).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs="${RUNS:-7}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
+
+for flavor in r2r aot; do
+  if [ ! -x "out/measure/$flavor/Twofold" ]; then
+    RELEASE_RIDS=linux-x64 RELEASE_LINUX=$flavor bash tools/release.sh >"$work/release-$flavor.log" 2>&1 \
+      || { tail -n 20 "$work/release-$flavor.log"; exit 1; }
+    mkdir -p out/measure
+    rm -rf "out/measure/$flavor"
+    cp -r out/release/linux-x64 "out/measure/$flavor"
+  fi
+done
 
 dotnet build src/Twofold.Desktop --nologo -v q >/dev/null
 dotnet build src/Twofold.Desktop -c Release --nologo -v q >/dev/null

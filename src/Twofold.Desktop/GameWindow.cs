@@ -32,6 +32,14 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
     private const double GamepadPollSeconds = 1.0 / 30.0;
 
+    // How long a quiet, sleeping window keeps the audio device open before closing it, and how
+    // often it looks for input meanwhile. A device opened again can take most of a second to play
+    // its first sound (PulseAudio starting the stream), so it stays open through a pause to think.
+    private const double SoundIdleSeconds = 30.0;
+    private const double SoundIdlePollSeconds = 0.1;
+
+    private double? _quietSince;
+
     /// <param name="fitToScreen">The size is the remembered one: shrink it to the screen, which may have changed since.</param>
     /// <param name="sinceMain">Started at the program's first line, to tell the runtime's start-up from the program's.</param>
     /// <param name="fullscreen">The window was left fullscreen last time: it goes fullscreen again once open.</param>
@@ -194,12 +202,20 @@ internal sealed class GameWindow : IFrameHost, IDisposable
         var focused = Raylib.IsWindowFocused();
         var refocused = focused != _focused;
         _focused = focused;
-        return toggle || refocused || width != Screen.Width || height != Screen.Height || InputSystem.HasPendingInput;
+        var woken = toggle || refocused || width != Screen.Width || height != Screen.Height || InputSystem.HasPendingInput;
+        if (woken)
+        {
+            _quietSince = null;
+            ResumeSound();
+        }
+
+        return woken;
     }
 
     public void Draw(double stepMs)
     {
         var start = Stopwatch.GetTimestamp();
+        _quietSince = null;
         Raylib.BeginDrawing();
         _renderer.Draw();
         Rlgl.DrawRenderBatchActive();
@@ -265,6 +281,22 @@ internal sealed class GameWindow : IFrameHost, IDisposable
             seconds = GamepadPollSeconds;
         }
 
+        if (double.IsPositiveInfinity(seconds) && _sound is { Suspended: false } sound)
+        {
+            // The device is closed only once the window has slept a while in silence: a board that
+            // rests between two moves keeps its sound ready.
+            _quietSince ??= Now;
+            if (Now - _quietSince.Value < SoundIdleSeconds || !sound.IsQuiet)
+            {
+                seconds = SoundIdlePollSeconds;
+            }
+            else
+            {
+                SoundPlayer.Attach(null);
+                sound.Suspend();
+            }
+        }
+
         if (double.IsPositiveInfinity(seconds))
         {
             Raylib.EnableEventWaiting();
@@ -275,6 +307,23 @@ internal sealed class GameWindow : IFrameHost, IDisposable
 
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         Raylib.PollInputEvents();
+    }
+
+    // Opened again as the input that woke the window reaches the game, before any sound it causes.
+    private void ResumeSound()
+    {
+        if (_sound is not { Suspended: true } sound)
+        {
+            return;
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        if (sound.Resume())
+        {
+            SoundPlayer.Attach(sound, GameSoundBank.All);
+        }
+
+        DevLog.Debug($"audio device opened again in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

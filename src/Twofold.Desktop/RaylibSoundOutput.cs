@@ -12,9 +12,28 @@ namespace Twofold.Desktop;
 internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 {
     private readonly List<Sound> _sounds = [];
+    private readonly bool _timed;
 
-    private RaylibSoundOutput()
+    private RaylibSoundOutput(bool timed) => _timed = timed;
+
+    /// <summary>The device is closed while the game idles; <see cref="Resume"/> opens it again.</summary>
+    public bool Suspended { get; private set; }
+
+    /// <summary>No sound is sounding (a device left open would mix nothing but silence).</summary>
+    public bool IsQuiet
     {
+        get
+        {
+            foreach (var sound in _sounds)
+            {
+                if (Raylib.IsSoundPlaying(sound))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
     }
 
     /// <summary>Opens the default audio device; null, with one info line, when there is none (the game then plays silently).</summary>
@@ -36,7 +55,45 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             AudioTiming.Attach();
         }
 
-        return new RaylibSoundOutput();
+        return new RaylibSoundOutput(timed);
+    }
+
+    /// <summary>
+    /// Closes the device while nothing sounds and the window sleeps: raylib's audio thread would
+    /// otherwise mix silence all the while. The sounds go with it; <see cref="Resume"/> makes them again.
+    /// </summary>
+    public void Suspend()
+    {
+        if (Suspended)
+        {
+            return;
+        }
+
+        Close();
+        Suspended = true;
+    }
+
+    /// <summary>Opens the device again; false when it cannot be had now (the game then stays silent until the next try).</summary>
+    public bool Resume()
+    {
+        if (!Suspended)
+        {
+            return true;
+        }
+
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            return false;
+        }
+
+        Suspended = false;
+        if (_timed)
+        {
+            AudioTiming.Attach();
+        }
+
+        return true;
     }
 
     public int Load(SoundClip clip)
@@ -76,6 +133,14 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     }
 
     public void Dispose()
+    {
+        if (!Suspended)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
     {
         foreach (var sound in _sounds)
         {

@@ -14,6 +14,7 @@
 #include <elf.h>
 #include <errno.h>
 #include <fcntl.h>
+#include <ftw.h>
 #include <limits.h>
 #include <stdio.h>
 #include <stdlib.h>
@@ -27,6 +28,14 @@ size_t ZSTD_decompress(void *dst, size_t dstCapacity, const void *src, size_t sr
 unsigned ZSTD_isError(size_t code) { return code == (size_t)-1; }
 int lzo1x_decompress_safe(const unsigned char *src, unsigned long srcLen, unsigned char *dst, unsigned long *dstLen, void *wrk) { (void)src; (void)srcLen; (void)dst; (void)dstLen; (void)wrk; return -1; }
 int lzma_stream_buffer_decode(void *memlimit, unsigned flags, const void *allocator, const unsigned char *in, size_t *in_pos, size_t in_size, unsigned char *out, size_t *out_pos, size_t out_size) { (void)memlimit; (void)flags; (void)allocator; (void)in; (void)in_pos; (void)in_size; (void)out; (void)out_pos; (void)out_size; return 1; }
+
+static int remove_entry(const char *path, const struct stat *about, int kind, struct FTW *at)
+{
+    (void)about;
+    (void)kind;
+    (void)at;
+    return remove(path);
+}
 
 static int fail(const char *what)
 {
@@ -163,25 +172,48 @@ int main(int argc, char **argv)
     }
 
     const char *tmp = getenv("TMPDIR");
-    char root[PATH_MAX - 64], done[PATH_MAX], app_run[PATH_MAX];
+    char root[PATH_MAX - 128], done[PATH_MAX], app_run[PATH_MAX];
     snprintf(root, sizeof root, "%s/twofold-appimage-%lld-%lld-%d", tmp && *tmp ? tmp : "/tmp",
         (long long)about.st_size, (long long)about.st_mtime, (int)getuid());
     snprintf(done, sizeof done, "%s/.unpacked", root);
     snprintf(app_run, sizeof app_run, "%s/AppRun", root);
 
-    /* Unpacked once; a marker written last tells a whole copy from one cut short. */
+    /* Unpacked once, into a folder of this process's own that is then renamed into place whole, so
+       two first starts at once never write into the same files and a cut-short unpacking is never
+       used; the marker inside says the copy is complete. */
     if (access(done, F_OK) != 0)
     {
-        int status = extract(&fs, root);
+        char partial[PATH_MAX - 64];
+        snprintf(partial, sizeof partial, "%s.%d", root, (int)getpid());
+        int status = extract(&fs, partial);
         if (status != 0)
         {
             return status;
         }
 
-        int marker = open(done, O_WRONLY | O_CREAT, 0644);
+        char partial_done[PATH_MAX];
+        snprintf(partial_done, sizeof partial_done, "%s/.unpacked", partial);
+        int marker = open(partial_done, O_WRONLY | O_CREAT, 0644);
         if (marker >= 0)
         {
             close(marker);
+        }
+
+        /* A folder left by a start that was cut short goes; one another start completed stays. */
+        if (access(done, F_OK) != 0)
+        {
+            nftw(root, remove_entry, 16, FTW_DEPTH | FTW_PHYS);
+        }
+
+        if (rename(partial, root) != 0)
+        {
+            if (access(done, F_OK) != 0)
+            {
+                return fail("cannot put the unpacked copy in place");
+            }
+
+            /* Another start put its whole copy there first: that one is used, this one goes. */
+            nftw(partial, remove_entry, 16, FTW_DEPTH | FTW_PHYS);
         }
     }
 

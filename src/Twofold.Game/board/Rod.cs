@@ -153,7 +153,9 @@ public partial class Rod : Component, IPointerTapHandler
         if (!ReferenceEquals(SelectedRod, this))
         {
             _dropRefused = false;
-            DevLog.Warning($"{SceneObject.Name} ignores a stale deselection");
+
+            // Two quick taps give it as a matter of course: worth a line at info, not a warning.
+            DevLog.Info($"{SceneObject.Name} ignores a stale deselection");
             return;
         }
 

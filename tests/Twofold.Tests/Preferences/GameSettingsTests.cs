@@ -24,6 +24,10 @@ public sealed class GameSettingsTests : IDisposable
             ReduceMotion = true,
             ShowRodKeys = true,
             ShowMoveTimer = true,
+            Language = "de",
+            Theme = Theme.HighContrast,
+            DiskPalette = DiskPalette.ColourSafe,
+            TextSize = 175,
         };
 
         var json = JsonSerializer.Serialize(changed, SettingsJson.Default.GameSettings);
@@ -67,6 +71,12 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("""{ "EffectsVolume": 101 }""", "effects volume 101")]
     [InlineData("""{ "EffectsVolume": -1 }""", "effects volume -1")]
     [InlineData("""{ "AnimationSpeed": 7 }""", "animation speed 7")]
+    [InlineData("""{ "Language": "sv" }""", "language \"sv\"")]
+    [InlineData("""{ "Language": null }""", "language \"\"")]
+    [InlineData("""{ "Theme": 9 }""", "theme 9")]
+    [InlineData("""{ "DiskPalette": 3 }""", "disk palette 3")]
+    [InlineData("""{ "TextSize": 99 }""", "text size 99")]
+    [InlineData("""{ "TextSize": 201 }""", "text size 201")]
     public void AnAbsurdValueIsRefusedWithItsReason(string json, string reason)
     {
         var read = JsonSerializer.Deserialize(json, SettingsJson.Default.GameSettings)!;

@@ -58,6 +58,21 @@ public sealed class LookSettingsTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("", null, "de")]
+    [InlineData("fr", null, "fr")]
+    [InlineData("fr", "es", "es")]
+    [InlineData("", "pt", "pt")]
+    public void TheRunsLanguageWinsOverSettingsWhichWinOverTheSystems(string picked, string? forRun, string shown)
+    {
+        LanguageChoice.System = "de";
+        LanguageChoice.ForRun = forRun;
+        PlayerSettings.Update(s => s with { Language = picked, TextSize = 125 });
+
+        Assert.Equal(shown, Tr.Language);
+        Assert.Equal(picked, PlayerSettings.Current.Language);
+    }
+
     private void StepRow(string name)
     {
         _play.Click(RowObject(name).Transform.Find("Value")!.SceneObject.GetComponent<Button>()!);
