@@ -196,6 +196,12 @@ public sealed class SolutionViewer : Component
         _states.Add(first);
         _request = SolveService.Request(first);
         DevLog.Info("solution asked");
+
+        // A long board can take the solver a moment: the note says it is on its way.
+        if (!_request.IsDone)
+        {
+            note?.Show(Tr.Get("hint.looking"), untilHidden: true);
+        }
     }
 
     private void Poll(SolveRequest request)
@@ -206,6 +212,7 @@ public sealed class SolutionViewer : Component
         }
 
         _request = null;
+        note?.Hide();
         if (request.Solution is not { Solved: true } solution)
         {
             DevLog.Warning($"no solution to show for the board {_states[0]}: {request.Fault?.Message ?? request.Solution?.Outcome.ToString() ?? "cancelled"}");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twofold.Platform;
 using Twofold.Platform.Input;
 using Twofold.Platform.UI;
@@ -62,5 +61,6 @@ public sealed class StatsScreen : Component
         }
     }
 
-    private static string N(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    // Grouped as the language groups: 6,972 in English, 6.972 in German.
+    private static string N(long n) => Tr.Number(n);
 }
