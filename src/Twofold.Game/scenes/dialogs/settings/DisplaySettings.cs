@@ -7,7 +7,7 @@ namespace Twofold.Scenes;
 /// <summary>The display page: the window and how the game looks.</summary>
 internal static class DisplaySettings
 {
-    public static SettingsPage Page() => new("Display", "Display",
+    public static SettingsPage Page() => new("Display", Tr.Get("look.display"),
     [
         SettingsRow.Action("Fullscreen", FullscreenToggle.OFF_TEXT, button =>
         {
