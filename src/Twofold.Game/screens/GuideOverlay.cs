@@ -86,6 +86,9 @@ public sealed class GuideOverlay : Component
         {
             _playingBefore = MovePlay.IsPlaying;
             play?.Begin();
+
+            // Taps kept while a move played were aimed at a board the guide now covers.
+            InputSystem.ClearKeptTaps();
         }
 
         IsShowing = true;
