@@ -17,6 +17,7 @@ internal static class GuideSetup
 {
     public const string NAME = "Guide";
     public const string BUTTON_NAME = "GuideButton";
+    public const string HUD_NAME = "GuideHud";
     public const int SORTING_ORDER = 100;
 
     private static readonly Vector2 CardSize = new(940f, 1180f);
@@ -82,7 +83,7 @@ internal static class GuideSetup
     /// </summary>
     public static Button HudButton(GuideOverlay guide)
     {
-        var root = HudBand.NewCanvas(BUTTON_NAME);
+        var root = HudBand.NewCanvas(HUD_NAME);
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
         var button = HudTools.Tool(BUTTON_NAME, band.Transform, new Vector2(HudTools.GUIDE_X, HudTools.ROW_Y), Tr.Get("guide.button"));
         button.Transform.Find("Icon")!.SceneObject.GetComponent<Text>()!.FontSize = 64f;
