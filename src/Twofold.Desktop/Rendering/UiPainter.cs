@@ -244,6 +244,13 @@ internal sealed class UiPainter : IDisposable
         }
 
         var radius = image.GetScreenCornerRadius(r);
+        var border = image.GetScreenBorder(r);
+        if (border > 0f && border < MathF.Min(r.Width, r.Height) * 0.5f)
+        {
+            DrawOutline(r, radius, border, color);
+            return;
+        }
+
         if (radius <= 0f)
         {
             Raylib.DrawRectangleRec(ToRectangle(r), color);
@@ -254,6 +261,24 @@ internal sealed class UiPainter : IDisposable
         var roundness = radius / (MathF.Min(r.Width, r.Height) * 0.5f);
         var segments = Math.Clamp((int)(radius / PixelsPerSegment), MinCornerSegments, MaxCornerSegments);
         Raylib.DrawRectangleRounded(ToRectangle(r), roundness, segments, color);
+    }
+
+    // raylib draws a rounded outline outside the rectangle it is given, with that rectangle's corner
+    // radius inside: so it gets the shape shrunk by the width, and the outer corners come out at
+    // the image's own radius.
+    private static void DrawOutline(UiRect r, float radius, float border, Raylib_cs.Color color)
+    {
+        var inner = new Rectangle(r.X + border, r.Y + border, r.Width - (2f * border), r.Height - (2f * border));
+        var innerRadius = radius - border;
+        if (innerRadius <= 0f)
+        {
+            Raylib.DrawRectangleLinesEx(ToRectangle(r), border, color);
+            return;
+        }
+
+        var roundness = innerRadius / (MathF.Min(inner.Width, inner.Height) * 0.5f);
+        var segments = Math.Clamp((int)(radius / PixelsPerSegment), MinCornerSegments, MaxCornerSegments);
+        Raylib.DrawRectangleRoundedLinesEx(inner, MathF.Min(roundness, 1f), segments, border, color);
     }
 
     // Clockwise from twelve o'clock over the whole rectangle: a sector large enough to cover its

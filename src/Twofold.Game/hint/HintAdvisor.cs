@@ -6,6 +6,7 @@ using Twofold.Platform.Callbacks;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
 using Twofold.Rules;
+using Twofold.Screens;
 using Twofold.Solver;
 using Twofold.UI;
 
@@ -78,7 +79,7 @@ public sealed class HintAdvisor : Component
 
     protected override void Update()
     {
-        if (InputSystem.GetKeyDown(HINT_KEY))
+        if (BoardKeys.Down(HINT_KEY))
         {
             RequestHint();
         }

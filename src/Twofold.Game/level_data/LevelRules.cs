@@ -39,21 +39,39 @@ internal static class LevelRules
     /// <summary>What keeps one level from being played, or null; <paramref name="name"/> ("level 3", "the board") names it in the message.</summary>
     public static string? CheckLevel(LevelElementsData? level, string name)
     {
+        var p = Find(level);
+        return p.Kind switch
+        {
+            LevelFault.None => null,
+            LevelFault.NoRods => $"{name} has no rods",
+            LevelFault.RodCount => $"{name} has {p.Count} rods; a level needs a multiple of {BoardRules.RODS_PER_FLOOR} (one floor is {BoardRules.RODS_PER_FLOOR} rods)",
+            LevelFault.TooManyFloors => $"{name} has {p.Count} rods, {p.Count / BoardRules.RODS_PER_FLOOR} floors; the layouts hold at most {MAX_FLOORS} floors",
+            LevelFault.NoDiskValues => $"{name}, rod {p.Rod} has no diskValues",
+            LevelFault.TooManyDisks => $"{name}, rod {p.Rod} holds {p.Count} disks; a rod holds at most {BoardRules.ROD_CAPACITY}",
+            LevelFault.NotADisk => $"{name}, rod {p.Rod}: disk value {p.Count} is not a power of two from 2 up",
+            LevelFault.NoDisk => $"{name} has no disk; there is nothing to play",
+            LevelFault.OneDisk => $"{name} has one disk; with nothing to merge it can never be won",
+            _ => $"{name}: its disks add up to {p.Count}, not a power of two up to {RodDataSO.MAX_DISK_VALUE}, so they can never merge into one",
+        };
+    }
+
+    /// <summary>The first rule of the board that one level breaks, with its figures; <see cref="LevelFault.None"/> when it can be played.</summary>
+    public static LevelProblem Find(LevelElementsData? level)
+    {
         var rods = level?.rodDataSOs;
         if (rods is null || rods.Length == 0)
         {
-            return $"{name} has no rods";
+            return new LevelProblem(LevelFault.NoRods);
         }
 
         if (rods.Length % BoardRules.RODS_PER_FLOOR != 0)
         {
-            return $"{name} has {rods.Length} rods; a level needs a multiple of {BoardRules.RODS_PER_FLOOR} (one floor is {BoardRules.RODS_PER_FLOOR} rods)";
+            return new LevelProblem(LevelFault.RodCount, Count: rods.Length);
         }
 
-        var floors = rods.Length / BoardRules.RODS_PER_FLOOR;
-        if (floors > MAX_FLOORS)
+        if (rods.Length / BoardRules.RODS_PER_FLOOR > MAX_FLOORS)
         {
-            return $"{name} has {rods.Length} rods, {floors} floors; the layouts hold at most {MAX_FLOORS} floors";
+            return new LevelProblem(LevelFault.TooManyFloors, Count: rods.Length);
         }
 
         var disks = 0;
@@ -63,19 +81,19 @@ internal static class LevelRules
             var values = rods[r]?.diskValues;
             if (values is null)
             {
-                return $"{name}, rod {r} has no diskValues";
+                return new LevelProblem(LevelFault.NoDiskValues, r);
             }
 
             if (values.Length > BoardRules.ROD_CAPACITY)
             {
-                return $"{name}, rod {r} holds {values.Length} disks; a rod holds at most {BoardRules.ROD_CAPACITY}";
+                return new LevelProblem(LevelFault.TooManyDisks, r, values.Length);
             }
 
             foreach (var v in values)
             {
                 if (!IsDiskValue(v))
                 {
-                    return $"{name}, rod {r}: disk value {v} is not a power of two from 2 up";
+                    return new LevelProblem(LevelFault.NotADisk, r, v);
                 }
 
                 disks++;
@@ -87,13 +105,11 @@ internal static class LevelRules
         // two disks or more, adding up to a power of two that a disk can carry.
         if (disks < 2)
         {
-            return disks == 0
-                ? $"{name} has no disk; there is nothing to play"
-                : $"{name} has one disk; with nothing to merge it can never be won";
+            return new LevelProblem(disks == 0 ? LevelFault.NoDisk : LevelFault.OneDisk);
         }
 
         return total > RodDataSO.MAX_DISK_VALUE || !BitOperations.IsPow2(total)
-            ? $"{name}: its disks add up to {total}, not a power of two up to {RodDataSO.MAX_DISK_VALUE}, so they can never merge into one"
-            : null;
+            ? new LevelProblem(LevelFault.Total, Count: total)
+            : new LevelProblem(LevelFault.None);
     }
 }

@@ -67,16 +67,21 @@ public static class PuzzleCode
         TryDecode(text, out board, out fault, out _);
 
     /// <summary>As above, with the kind of fault, for a line in the player's language.</summary>
-    public static bool TryDecode(string? text, [NotNullWhen(true)] out BoardState? board, out string fault, out PuzzleCodeFault kind)
+    public static bool TryDecode(string? text, [NotNullWhen(true)] out BoardState? board, out string fault, out PuzzleCodeFault kind) =>
+        TryDecode(text, out board, out fault, out kind, out _);
+
+    /// <summary>As above, with the rule of the board a code of <see cref="PuzzleCodeFault.Board"/> breaks, and its figures.</summary>
+    public static bool TryDecode(string? text, [NotNullWhen(true)] out BoardState? board, out string fault, out PuzzleCodeFault kind, out LevelProblem problem)
     {
-        kind = TryDecodeRods(text, out var rods, out fault);
+        kind = TryDecodeRods(text, out var rods, out fault, out problem);
         board = kind == PuzzleCodeFault.None ? new BoardState(rods) : null;
         return board is not null;
     }
 
-    private static PuzzleCodeFault TryDecodeRods(string? text, out int[][] rods, out string fault)
+    private static PuzzleCodeFault TryDecodeRods(string? text, out int[][] rods, out string fault, out LevelProblem problem)
     {
         rods = [];
+        problem = default;
         var code = Normalise(text);
         if (code.Length == 0)
         {
@@ -136,9 +141,10 @@ public static class PuzzleCode
         }
 
         var level = new LevelElementsData { rodDataSOs = [.. parsed.Select(r => new RodDataSO { diskValues = r })] };
-        if (LevelRules.CheckLevel(level, "the board") is { } broken)
+        problem = LevelRules.Find(level);
+        if (problem.Kind != LevelFault.None)
         {
-            fault = broken;
+            fault = LevelRules.CheckLevel(level, "the board")!;
             return PuzzleCodeFault.Board;
         }
 

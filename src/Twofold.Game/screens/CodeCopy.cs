@@ -59,7 +59,7 @@ public sealed class CodeCopy : Component
     protected override void Update()
     {
         var ctrl = InputSystem.GetKey(Key.LeftControl) || InputSystem.GetKey(Key.RightControl);
-        if (InputSystem.GetKeyDown(KEY) && !ctrl)
+        if (BoardKeys.Down(KEY) && !ctrl)
         {
             Copy(note);
         }

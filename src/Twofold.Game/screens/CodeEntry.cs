@@ -1,3 +1,5 @@
+using Twofold.Board;
+using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
@@ -70,18 +72,12 @@ public sealed class CodeEntry : Component, IFocusHome
     /// <summary>Plays the code's board, or says in one line why it cannot.</summary>
     public void Play()
     {
-        if (!PuzzleCode.TryDecode(Typed, out var board, out var fault, out var kind))
+        if (!PuzzleCode.TryDecode(Typed, out var board, out var fault, out var kind, out var problem))
         {
             DevLog.Info($"code \"{Typed}\" refused: {fault}");
             if (message is not null)
             {
-                message.Value = kind switch
-                {
-                    PuzzleCodeFault.Empty => Tr.Get("code.empty"),
-                    PuzzleCodeFault.Check => Tr.Get("code.bad_check"),
-                    PuzzleCodeFault.Board => Tr.Format("code.bad_board", fault),
-                    _ => Tr.Get("code.bad_form"),
-                };
+                message.Value = Refusal(kind, problem);
             }
 
             return;
@@ -96,6 +92,31 @@ public sealed class CodeEntry : Component, IFocusHome
         GameModeSO.Load().SetMode(GameMode.Puzzle);
         play?.LoadSceneAsync();
     }
+
+    /// <summary>The line that tells the player, in their language, why a code cannot be played.</summary>
+    public static string Refusal(PuzzleCodeFault kind, LevelProblem problem) => kind switch
+    {
+        PuzzleCodeFault.Empty => Tr.Get("code.empty"),
+        PuzzleCodeFault.Check => Tr.Get("code.bad_check"),
+        PuzzleCodeFault.Board => Tr.Format("code.bad_board", BoardReason(problem)),
+        _ => Tr.Get("code.bad_form"),
+    };
+
+    // The rule the board breaks, with the player's rod numbers (from 1, as the rod keys count).
+    private static string BoardReason(LevelProblem p) => p.Kind switch
+    {
+        LevelFault.NoRods or LevelFault.RodCount or LevelFault.TooManyFloors => Tr.Format(
+            "code.board.rods",
+            p.Count,
+            BoardRules.RODS_PER_FLOOR,
+            2 * BoardRules.RODS_PER_FLOOR,
+            LevelRules.MAX_FLOORS * BoardRules.RODS_PER_FLOOR),
+        LevelFault.TooManyDisks => Tr.Format("code.board.full", p.Rod + 1, p.Count, BoardRules.ROD_CAPACITY),
+        LevelFault.NoDisk => Tr.Get("code.board.no_disk"),
+        LevelFault.OneDisk => Tr.Get("code.board.one_disk"),
+        LevelFault.Total => Tr.Format("code.board.total", p.Count),
+        _ => Tr.Get("code.board.other"),
+    };
 
     protected override void Start() => Show();
 

@@ -39,7 +39,7 @@ public sealed class RedoButton : Component
             _button.Interactable = history.RedoCount > 0;
         }
 
-        if (Control && (InputSystem.GetKeyDown(Key.Y) || (Shift && InputSystem.GetKeyDown(Key.Z))))
+        if (Control && (BoardKeys.Down(Key.Y) || (Shift && BoardKeys.Down(Key.Z))))
         {
             Press();
         }

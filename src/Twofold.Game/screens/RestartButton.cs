@@ -69,7 +69,7 @@ public sealed class RestartButton : Component
 
     protected override void Update()
     {
-        if (InputSystem.GetKeyDown(Key.R))
+        if (BoardKeys.Down(Key.R))
         {
             Press();
         }

@@ -53,7 +53,7 @@ public sealed class RodCursor : Component
     protected override void Update()
     {
         // The solution shown and the guide take the arrows and the rod keys while they show.
-        if (UIController.IsDialogShowing() || SolutionViewer.HoldsKeys || GuideOverlay.HoldsKeys)
+        if (BoardKeys.Held)
         {
             return;
         }

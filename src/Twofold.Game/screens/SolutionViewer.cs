@@ -155,7 +155,7 @@ public sealed class SolutionViewer : Component
             return;
         }
 
-        if (!IsShowing && InputSystem.GetKeyDown(KEY))
+        if (!IsShowing && BoardKeys.Down(KEY))
         {
             Ask();
         }

@@ -36,7 +36,7 @@ public sealed class UndoButton : Component
             _button.Interactable = history.UndoCount > 0;
         }
 
-        if (InputSystem.GetKeyDown(Key.U) || (RedoButton.Control && !RedoButton.Shift && InputSystem.GetKeyDown(Key.Z)))
+        if (BoardKeys.Down(Key.U) || (RedoButton.Control && !RedoButton.Shift && BoardKeys.Down(Key.Z)))
         {
             Press();
         }

@@ -10,6 +10,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
     private float _cornerRadius;
+    private float _border;
 
     /// <summary>
     /// Radius of the corners in canvas units (of the 1080 x 1920 reference screen), so it scales with
@@ -21,6 +22,17 @@ public sealed class Image : Graphic
     {
         get => _cornerRadius;
         set => _cornerRadius = value > 0f ? value : 0f;
+    }
+
+    /// <summary>
+    /// Width in canvas units of an outline drawn just inside the rectangle's edge, following its
+    /// corners (the inner corners' radius is the outer one less the width); 0 fills the whole shape.
+    /// Negative and NaN values count as 0.
+    /// </summary>
+    public float Border
+    {
+        get => _border;
+        set => _border = value > 0f ? value : 0f;
     }
 
     /// <summary>Key of the picture to draw tinted by the colour; null draws the plain colour.</summary>
@@ -65,5 +77,20 @@ public sealed class Image : Graphic
         var scale = Vector2.Abs(GetScreenScale());
         var radius = _cornerRadius * MathF.Min(scale.X, scale.Y);
         return MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+    }
+
+    /// <summary>
+    /// The outline's width in screen pixels (0 for a filled image): <see cref="Border"/> at this
+    /// image's screen scale, at most half the rectangle's short side.
+    /// </summary>
+    public float GetScreenBorder(UiRect rect)
+    {
+        if (_border <= 0f)
+        {
+            return 0f;
+        }
+
+        var scale = Vector2.Abs(GetScreenScale());
+        return MathF.Min(_border * MathF.Min(scale.X, scale.Y), MathF.Min(rect.Width, rect.Height) * 0.5f);
     }
 }

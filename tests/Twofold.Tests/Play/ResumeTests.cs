@@ -282,6 +282,9 @@ public sealed class ResumeTests : IDisposable
         _play?.Dispose();
         _play = new PlaySession(rods: rods, mode: mode);
         PersistentStore.Open(_folder.Path);
+
+        // A player coming back has seen the guide: the records just read would show it over level 1, and it holds the board's keys.
+        PlayRecords.Update(r => r with { GuideSeen = true });
         _play.StepUntilReady();
     }
 

@@ -1,6 +1,8 @@
 using Twofold.Board;
 using Twofold.LevelData;
+using Twofold.Platform.Localization;
 using Twofold.Puzzles;
+using Twofold.Screens;
 using Twofold.Tests.Harness;
 
 namespace Twofold.Tests.Puzzles;
@@ -64,6 +66,34 @@ public sealed class PuzzleCodeTests
         var code = PuzzleCode.Encode(rods);
         Assert.False(PuzzleCode.TryDecode(code, out _, out var fault));
         Assert.Contains(reason, fault);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 1 }, "2")]
+    [InlineData(new[] { 1, 0, 0 }, "")]
+    [InlineData(new[] { 3, 0, 0 }, "6")]
+    [InlineData(new[] { 6, 1, 1 }, "6")]
+    public void ACodeOfABoardNoLevelCanBeIsRefusedWhollyInThePlayersLanguage(int[] disksPerRod, string figure)
+    {
+        using var harness = new GameHarness();
+        var code = PuzzleCode.Encode(disksPerRod.Select(n => Enumerable.Repeat(2, n).ToArray()).ToArray());
+        var lines = new Dictionary<string, string>();
+        foreach (var language in Tr.Languages)
+        {
+            Tr.Use(language);
+            Assert.False(PuzzleCode.TryDecode(code, out _, out var fault, out var kind, out var problem));
+            Assert.Equal(PuzzleCodeFault.Board, kind);
+            var line = CodeEntry.Refusal(kind, problem);
+
+            // The log keeps its English reason; the player reads none of it, and the figure that breaks the rule is in the line.
+            Assert.DoesNotContain(fault, line, StringComparison.Ordinal);
+            Assert.DoesNotContain("the board", line, StringComparison.Ordinal);
+            Assert.Contains(figure, line, StringComparison.Ordinal);
+            lines[language] = line;
+        }
+
+        Assert.Equal(Tr.Languages.Count, lines.Values.Distinct().Count());
+        Assert.Empty(harness.LinesAtOrAbove(Twofold.Platform.Diagnostics.LogLevel.Warning));
     }
 
     [Fact]
