@@ -61,9 +61,10 @@ internal static class GuideSetup
         // board, its words; the page number and Back / Next close under the last line, whatever the page holds.
         guide.panel = panel;
         guide.card = card.GetComponent<RectTransform>();
-        UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(440f, 56f), new Vector2(0f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
-        guide.skip = UiKit.PrimaryButton("Skip", card.Transform, UiKit.Top, new Vector2(190f, 76f), new Vector2(CardWidth / 2f - 40f - 95f, -22f), Tr.Get("guide.skip"), UiPalette.SecondaryLip, UiPalette.HudEdge);
-        Fit(guide.skip, 36f);
+        var heading = UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(500f, 56f), new Vector2((-CardWidth / 2f) + 50f + 250f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
+        heading.Alignment = TextAlignment.MiddleLeft;
+        guide.skip = UiKit.PrimaryButton("Skip", card.Transform, UiKit.Top, new Vector2(280f, 76f), new Vector2((CardWidth / 2f) - 36f - 140f, -22f), Tr.Get("guide.skip"), UiPalette.SecondaryLip, UiPalette.HudEdge);
+        Fit(guide.skip, 40f);
         guide.title = UiKit.Label("Title", card.Transform, UiKit.Top, new Vector2(800f, 110f), new Vector2(0f, -GuideOverlay.TITLE_TOP), "", 84f, UiPalette.Ink, bold: true);
         var titleFit = guide.title.SceneObject.AddComponent<TextFit>();
         titleFit.charWidth = 0.72f;
