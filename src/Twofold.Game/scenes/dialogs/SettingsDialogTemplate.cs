@@ -106,6 +106,12 @@ internal static class SettingsDialogTemplate
             return;
         }
 
+        if (row.Labelled)
+        {
+            row.Configure!(value);
+            return;
+        }
+
         var view = value.SceneObject.AddComponent<SettingsChoiceView>();
         view.row = row;
         view.caption = Caption(value);
