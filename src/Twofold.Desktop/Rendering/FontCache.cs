@@ -34,13 +34,13 @@ internal sealed class FontCache : IDisposable
 
     // Printable ASCII and Latin-1: every letter of the catalogues' languages, and names a player might
     // see; the typographic quotes, dashes and ellipsis their texts use; and the few signs the icon
-    // buttons wear (page arrows, undo, redo, restart, a star, a tick), which both fonts carry.
+    // buttons wear (page arrows, undo, redo, restart, a star, a flag, a tick), which both fonts carry.
     // FontCoverageTests fails when a catalogue writes a character left out here.
     internal static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026,
-        0x2039, 0x203A, 0x21B6, 0x21B7, 0x21BB, 0x2605, 0x2713,
+        0x2039, 0x203A, 0x21B6, 0x21B7, 0x21BB, 0x2605, 0x2691, 0x2713,
     ];
 
     // As raylib pads its own atlases: room for the filtering of small sizes.

@@ -102,8 +102,8 @@ public static class GameScenes
         SolutionSetup.Build(recorder, hint.note, play);
         new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
 
-        // How to play: by itself at the first start on level 1; the "?" under the band, at its left, opens it again.
-        GuideSetup.Build(new Vector2(-540f + 30f + 55f, -SolutionSetup.PILL_TOP - 48f + 55f), HudBand.Reference, firstStart: true, play);
+        // How to play: by itself at the first start on level 1; the "?" at the left end of the band's tools row opens it again.
+        GuideSetup.HudButton(GuideSetup.Build(null, HudBand.Reference, firstStart: true, play));
         history.onRestoreStart.Add(recorder.UndoStarted);
     }
 

@@ -17,15 +17,16 @@ internal static class GuideSetup
 {
     public const string NAME = "Guide";
     public const string BUTTON_NAME = "GuideButton";
+    public const string HUD_NAME = "GuideHud";
     public const int SORTING_ORDER = 100;
 
     private static readonly Vector2 CardSize = new(940f, 1180f);
     private static readonly Vector2 ButtonSize = new(110f, 110f);
 
-    /// <param name="buttonAt">Where the "?" button's centre stands from the canvas's top centre, in reference units.</param>
+    /// <param name="buttonAt">Where the "?" button's centre stands from the canvas's top centre, in reference units; null when the caller places its own (the game's stands in the HUD's row).</param>
     /// <param name="reference">The canvas's reference screen: the HUD's in the game, so the button lines up with its band.</param>
     /// <param name="play">The game scene's board play, held while the guide shows; null on the menu.</param>
-    public static GuideOverlay Build(Vector2 buttonAt, Vector2 reference, bool firstStart, MovePlay? play = null)
+    public static GuideOverlay Build(Vector2? buttonAt, Vector2 reference, bool firstStart, MovePlay? play = null)
     {
         var root = new SceneObject(NAME) { Layer = RenderLayers.UI };
         var canvas = root.AddComponent<Canvas>();
@@ -38,12 +39,15 @@ internal static class GuideSetup
         guide.firstStart = firstStart;
         guide.play = play;
 
-        var open = UiKit.PrimaryButton(BUTTON_NAME, root.Transform, UiKit.Top, ButtonSize, buttonAt, Tr.Get("guide.button"), UiPalette.Secondary, UiPalette.SecondaryLip);
-        open.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.FontSize = 64f;
-        open.OnClick.Add(() => guide.Open());
+        if (buttonAt is { } at)
+        {
+            var open = UiKit.PrimaryButton(BUTTON_NAME, root.Transform, UiKit.Top, ButtonSize, at, Tr.Get("guide.button"), UiPalette.Secondary, UiPalette.SecondaryLip);
+            open.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!.FontSize = 64f;
+            open.OnClick.Add(() => guide.Open());
 
-        // The keyboard has F1 for it; the focus keeps to the screen's own buttons.
-        open.SceneObject.AddComponent<FocusSkip>();
+            // The keyboard has F1 for it; the focus keeps to the screen's own buttons.
+            open.SceneObject.AddComponent<FocusSkip>();
+        }
 
         // The dim fills the canvas, whatever its shape; the card stands in the middle at the dialogs' scale.
         var panel = UiKit.Fill("Panel", root.Transform);
@@ -73,6 +77,24 @@ internal static class GuideSetup
     }
 
     // Three rods on a floor and the disks a page stands on them, under the page's title.
+    /// <summary>
+    /// The game's "?": a button of the HUD's tools row at its left end, on a canvas laid out as the
+    /// HUD's (so it grows and moves with the band), that opens <paramref name="guide"/>.
+    /// </summary>
+    public static Button HudButton(GuideOverlay guide)
+    {
+        var root = HudBand.NewCanvas(HUD_NAME);
+        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var button = HudTools.Tool(BUTTON_NAME, band.Transform, new Vector2(HudTools.GUIDE_X, HudTools.ROW_Y), Tr.Get("guide.button"));
+        button.Transform.Find("Icon")!.SceneObject.GetComponent<Text>()!.FontSize = 64f;
+        var open = button.GetComponent<Button>()!;
+        open.OnClick.Add(() => guide.Open());
+
+        // The keyboard has F1 for it; the focus keeps to the band's own tools.
+        button.AddComponent<FocusSkip>();
+        return open;
+    }
+
     private static GuidePicture Picture(Transform card)
     {
         var area = UiKit.Node("Picture", card, UiKit.Center, new Vector2(760f, 330f), new Vector2(0f, 240f));

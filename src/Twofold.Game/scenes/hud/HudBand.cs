@@ -35,14 +35,11 @@ public static class HudBand
     public static float Bottom => MathF.Min(PixelHeight, Screen.Height);
 
     /// <summary>
-    /// How far down from the window's top the HUD reaches, in its reference units: the band, and under
-    /// it the row of round buttons at its ends (the guide's and the solution's), which a lifted disk
-    /// at the top of its arc must not run behind.
+    /// The row below which the board is framed, as a screen row: the band's bottom edge. Every HUD
+    /// button (the guide's and the solution's too) stands inside the band, so the board needs no room
+    /// below it besides.
     /// </summary>
-    public const float BOARD_TOP = HEIGHT + 276f;
-
-    /// <summary>The row below which the board is framed, as a screen row; the band and the row of buttons under it stay above.</summary>
-    public static float BoardTop => MathF.Min(BOARD_TOP * CanvasFit.ScaleFactor(Reference), Screen.Height);
+    public static float BoardTop => Bottom;
 
     /// <summary>
     /// A canvas laid out as the HUD's, under every dialog (so the dialogs' overlay dims it with the

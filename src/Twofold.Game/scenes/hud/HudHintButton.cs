@@ -83,8 +83,8 @@ internal static class HudHintButton
     // Across the top of the board: a dark pill that lets every tap through.
     private static HintNote Note(Transform band)
     {
-        // Below the round buttons under the band (HudBand.BOARD_TOP), over the top of the board, where the eye is.
-        var obj = UiKit.Node("Note", band, UiKit.Bottom, NoteSize, new Vector2(0f, -(HudBand.BOARD_TOP - HudBand.HEIGHT + 12f + NoteSize.Y)));
+        // Just under the band, over the top of the board, where the eye is.
+        var obj = UiKit.Node("Note", band, UiKit.Bottom, NoteSize, new Vector2(0f, -(12f + NoteSize.Y)));
         var note = obj.AddComponent<HintNote>();
         note.group = obj.AddComponent<CanvasGroup>();
         note.group.BlocksRaycasts = false;

@@ -9,8 +9,10 @@ using Twofold.UI;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// The HUD's row of small icon buttons. In Puzzle mode it sits under the level label: undo, redo,
-/// restart, and a fourth place kept for a hint. In Arcade mode, where moves cannot be undone, the restart
+/// The HUD's row of small icon buttons. In Puzzle mode it sits under the level label, from the menu
+/// button to the best score's coin: the guide's "?", undo, redo, restart, the hint's place and the
+/// solution's. The guide and the solution stand in the band with the rest, so the board below keeps
+/// all the window's height. In Arcade mode, where moves cannot be undone, the restart
 /// stands alone between the score cards.
 /// </summary>
 /// <remarks>A canvas of its own, laid out as the HUD's, for the reason <see cref="HudMenuButton"/> gives.</remarks>
@@ -25,13 +27,21 @@ internal static class HudTools
     public const string REDO_ICON = "\u21B7";
     public const string RESTART_ICON = "\u21BB";
 
-    public static readonly Vector2 Size = new(112f, 112f);
+    /// <summary>
+    /// One button's size: six of them and their gaps fill the room between the menu button (its
+    /// right edge at -400) and the coin of the best score (its rim at about 290 there).
+    /// </summary>
+    public static readonly Vector2 Size = new(104f, 104f);
 
     /// <summary>Centre height of the row from the band's centre, in the HUD's reference units: the band's lower part.</summary>
     public const float ROW_Y = -84f;
 
-    /// <summary>Centres of the Puzzle row's places, from the band's centre: undo, redo, restart, and the hint's; centred under the level.</summary>
-    public static readonly float[] PuzzleSlots = [-230f, -110f, 10f, 130f];
+    /// <summary>Centres of the Puzzle row's places, from the band's centre: undo, redo, restart, and the hint's.</summary>
+    public static readonly float[] PuzzleSlots = [-226f, -112f, 2f, 116f];
+
+    /// <summary>The guide's "?" before undo, and the solution's place after the hint's, from the band's centre.</summary>
+    public const float GUIDE_X = -340f;
+    public const float SOLUTION_X = 230f;
 
     /// <summary>The Arcade restart, midway between the score cards.</summary>
     public const float ARCADE_RESTART_X = 60f;
@@ -59,7 +69,8 @@ internal static class HudTools
         return root;
     }
 
-    private static SceneObject Tool(string name, Transform parent, Vector2 position, string icon)
+    /// <summary>A button of the row's look at <paramref name="position"/> from the band's centre, wearing <paramref name="icon"/>.</summary>
+    public static SceneObject Tool(string name, Transform parent, Vector2 position, string icon)
     {
         var button = UiKit.Node(name, parent, UiKit.Center, Size, position);
         var radius = Size.Y * 0.3f;

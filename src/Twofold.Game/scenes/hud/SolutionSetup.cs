@@ -11,7 +11,7 @@ using Twofold.UI;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// The solution of Puzzle mode: a pill under the HUD band, at its right, that asks for the way from
+/// The solution of Puzzle mode: a button at the right end of the HUD's tools row that asks for the way from
 /// here, and the bar along the bottom that steps through it (back, the step, on, and a cross to
 /// leave). Arcade has none: its board is never won.
 /// </summary>
@@ -22,10 +22,8 @@ internal static class SolutionSetup
     public const string BUTTON_NAME = "ShowSolution";
     public const string BAR_NAME = "SolutionBar";
 
-    public static readonly Vector2 PillSize = new(300f, 96f);
-
-    /// <summary>The pills' top edge under the band, in the HUD's reference units: below where the hint's note shows.</summary>
-    public const float PILL_TOP = HudBand.HEIGHT + 160f;
+    /// <summary>A flag, the sign for the goal: the button shows the way there.</summary>
+    public const string ICON = "\u2691";
 
     private static readonly Vector2 BarSize = new(1040f, 180f);
     private static readonly Vector2 ArrowSize = new(150f, 130f);
@@ -39,18 +37,12 @@ internal static class SolutionSetup
         viewer.note = note;
         viewer.play = play;
 
-        var pill = UiKit.PrimaryButton(BUTTON_NAME, root.Transform, UiKit.Top, PillSize, new Vector2(540f - 30f - (PillSize.X / 2f), -PILL_TOP), Tr.Get("solution.button"), UiPalette.Secondary, UiPalette.SecondaryLip);
-        pill.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(540f - 30f - (PillSize.X / 2f), -PILL_TOP);
-        var label = pill.Transform.Find(UiKit.LABEL_NAME)!.SceneObject;
-        label.GetComponent<Text>()!.FontSize = 44f;
-        var fit = label.AddComponent<TextFit>();
-        fit.maxFontSize = 44f;
-        fit.minFontSize = 26f;
-        label.GetComponent<RectTransform>()!.SizeDelta = PillSize - new Vector2(30f, 0f);
-        pill.OnClick.Add(viewer.Ask);
+        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var button = HudTools.Tool(BUTTON_NAME, band.Transform, new Vector2(HudTools.SOLUTION_X, HudTools.ROW_Y), ICON);
+        button.GetComponent<Button>()!.OnClick.Add(viewer.Ask);
 
         // The keyboard has S for it; the focus keeps to the band's own tools.
-        pill.SceneObject.AddComponent<FocusSkip>();
+        button.AddComponent<FocusSkip>();
 
         var bar = UiKit.Node(BAR_NAME, root.Transform, UiKit.Bottom, BarSize, new Vector2(0f, 40f));
         UiKit.Rounded("Lip", bar.Transform, 56f, UiPalette.HudEdge, offset: new Vector2(0f, -10f));
