@@ -20,7 +20,7 @@ internal static class GuideSetup
     public const string HUD_NAME = "GuideHud";
     public const int SORTING_ORDER = 100;
 
-    private static readonly Vector2 CardSize = new(940f, 1180f);
+    private const float CardWidth = 940f;
     private static readonly Vector2 ButtonSize = new(110f, 110f);
 
     /// <param name="buttonAt">Where the "?" button's centre stands from the canvas's top centre, in reference units; null when the caller places its own (the game's stands in the HUD's row).</param>
@@ -52,26 +52,33 @@ internal static class GuideSetup
         // The dim fills the canvas, whatever its shape; the card stands in the middle at the dialogs' scale.
         var panel = UiKit.Fill("Panel", root.Transform);
         UiKit.Paint(panel, UiPalette.Backdrop);
-        var card = UiKit.Node("Card", panel.Transform, UiKit.Center, CardSize, new Vector2(0f, 20f));
+        var card = UiKit.Node("Card", panel.Transform, UiKit.Center, new Vector2(CardWidth, GuideOverlay.KEYS_BOTTOM + GuideOverlay.FOOTER), new Vector2(0f, 20f));
         UiKit.Rounded("Shadow", card.Transform, 56f, UiPalette.Shadow, grow: 4f, offset: new Vector2(0f, -22f));
         UiKit.Rounded("Rim", card.Transform, 56f, UiPalette.CardRim);
         UiKit.Rounded("Face", card.Transform, 44f, UiPalette.CardFace, grow: -12f);
 
+        // From the top: a header row (the guide's name, Skip on its right), the page's title, its small
+        // board, its words; the page number and Back / Next close under the last line, whatever the page holds.
         guide.panel = panel;
-        guide.title = UiKit.Label("Title", card.Transform, UiKit.Top, new Vector2(800f, 120f), new Vector2(0f, -70f), "", 84f, UiPalette.Ink, bold: true);
-        UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(800f, 60f), new Vector2(0f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
+        guide.card = card.GetComponent<RectTransform>();
+        UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(440f, 56f), new Vector2(0f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
+        guide.skip = UiKit.PrimaryButton("Skip", card.Transform, UiKit.Top, new Vector2(190f, 76f), new Vector2(CardWidth / 2f - 40f - 95f, -22f), Tr.Get("guide.skip"), UiPalette.SecondaryLip, UiPalette.HudEdge);
+        Fit(guide.skip, 36f);
+        guide.title = UiKit.Label("Title", card.Transform, UiKit.Top, new Vector2(800f, 110f), new Vector2(0f, -GuideOverlay.TITLE_TOP), "", 84f, UiPalette.Ink, bold: true);
+        var titleFit = guide.title.SceneObject.AddComponent<TextFit>();
+        titleFit.charWidth = 0.72f;
+        titleFit.maxFontSize = 84f;
+        titleFit.minFontSize = 56f;
         guide.picture = Picture(card.Transform);
-        guide.body = UiKit.Label("Body", card.Transform, UiKit.Center, new Vector2(800f, 380f), new Vector2(0f, -110f), "", 50f, UiPalette.Ink);
+        guide.body = UiKit.Label("Body", card.Transform, UiKit.Top, new Vector2(GuideOverlay.BODY_WIDTH, GuideOverlay.BODY_LINE), new Vector2(0f, -GuideOverlay.PICTURE_BOTTOM), "", GuideOverlay.BODY_FONT, UiPalette.Ink);
         guide.body.Wrap = true;
+        guide.body.Alignment = TextAlignment.UpperCenter;
         guide.keys = Keys(card.Transform);
-        guide.pageText = UiKit.Label("Page", card.Transform, UiKit.Bottom, new Vector2(300f, 60f), new Vector2(0f, 200f), "", 42f, UiPalette.MutedInk, bold: true);
-
-        guide.skip = UiKit.PrimaryButton("Skip", card.Transform, UiKit.Top, new Vector2(220f, 90f), new Vector2(320f, 50f), Tr.Get("guide.skip"), UiPalette.SecondaryLip, UiPalette.HudEdge);
-        Fit(guide.skip, 40f);
-        guide.back = UiKit.PrimaryButton("Back", card.Transform, UiKit.Bottom, new Vector2(360f, 140f), new Vector2(-220f, 50f), Tr.Get("guide.back"), UiPalette.Secondary, UiPalette.SecondaryLip);
+        guide.pageText = UiKit.Label("Page", card.Transform, UiKit.Top, new Vector2(300f, 56f), default, "", 42f, UiPalette.MutedInk, bold: true);
+        guide.back = UiKit.PrimaryButton("Back", card.Transform, UiKit.Top, new Vector2(360f, 140f), default, Tr.Get("guide.back"), UiPalette.Secondary, UiPalette.SecondaryLip);
         guide.back.SceneObject.AddComponent<InteractableFade>().lockedAlpha = 0.35f;
         Fit(guide.back, 56f);
-        guide.next = UiKit.PrimaryButton("Next", card.Transform, UiKit.Bottom, new Vector2(360f, 140f), new Vector2(220f, 50f), "", UiPalette.Primary, UiPalette.PrimaryLip);
+        guide.next = UiKit.PrimaryButton("Next", card.Transform, UiKit.Top, new Vector2(360f, 140f), default, "", UiPalette.Primary, UiPalette.PrimaryLip);
         guide.nextLabel = Fit(guide.next, 56f);
         return guide;
     }
@@ -97,7 +104,7 @@ internal static class GuideSetup
 
     private static GuidePicture Picture(Transform card)
     {
-        var area = UiKit.Node("Picture", card, UiKit.Center, new Vector2(760f, 330f), new Vector2(0f, 240f));
+        var area = UiKit.Node("Picture", card, UiKit.Top, new Vector2(760f, GuideOverlay.PICTURE_BOTTOM - GuideOverlay.PICTURE_TOP), new Vector2(0f, -GuideOverlay.PICTURE_TOP));
         var picture = area.AddComponent<GuidePicture>();
         picture.rodX = [-240f, 0f, 240f];
         picture.baseY = -118f;
@@ -127,8 +134,8 @@ internal static class GuideSetup
     // The key sheet: each key in bold on the left, what it does on the right.
     private static SceneObject Keys(Transform card)
     {
-        var keys = UiKit.Node("Keys", card, UiKit.Center, new Vector2(840f, 720f), new Vector2(0f, 60f));
-        const float pitch = 58f;
+        const float pitch = (GuideOverlay.KEYS_BOTTOM - GuideOverlay.PICTURE_TOP) / GuideOverlay.KEY_ROWS;
+        var keys = UiKit.Node("Keys", card, UiKit.Top, new Vector2(840f, GuideOverlay.KEYS_BOTTOM - GuideOverlay.PICTURE_TOP), new Vector2(0f, -GuideOverlay.PICTURE_TOP));
         for (var i = 0; i < GuideOverlay.KEY_ROWS; i++)
         {
             var y = ((GuideOverlay.KEY_ROWS - 1) / 2f - i) * pitch;

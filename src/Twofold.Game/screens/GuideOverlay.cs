@@ -20,6 +20,29 @@ public sealed class GuideOverlay : Component
     /// <summary>Rows of the key sheet ("guide.keyN" and "guide.keyN.does").</summary>
     public const int KEY_ROWS = 12;
 
+    // The card's rows from its top edge, in canvas units: the header (name and Skip) above the title,
+    // the small board or the key sheet under it, then the words. The footer (page number, Back, Next)
+    // follows the last of them, so the card is as tall as its page.
+    public const float TITLE_TOP = 96f;
+    public const float PICTURE_TOP = 206f;
+    public const float PICTURE_BOTTOM = 556f;
+    public const float KEYS_BOTTOM = PICTURE_TOP + (KEY_ROWS * 56f);
+    public const float BODY_WIDTH = 800f;
+    public const float BODY_FONT = 50f;
+
+    /// <summary>One line of the words: the font size times the renderer's line height.</summary>
+    public const float BODY_LINE = BODY_FONT * 1.18f;
+
+    /// <summary>From the last row to the card's bottom edge: a gap, the page number, a gap, the buttons, the margin.</summary>
+    public const float FOOTER = 24f + 56f + 12f + 140f + 44f;
+
+    /// <summary>
+    /// The width of an average character of the words, spaces included, in ems, with the room a wrapped
+    /// line leaves at its end: lines are counted from it (the renderer's own measure is not at hand here).
+    /// </summary>
+    public const float BODY_CHAR_EMS = 0.54f;
+
+    public RectTransform? card;
     public SceneObject? panel;
     public Text? title;
     public Text? body;
@@ -63,6 +86,9 @@ public sealed class GuideOverlay : Component
         {
             _playingBefore = MovePlay.IsPlaying;
             play?.Begin();
+
+            // Taps kept while a move played were aimed at a board the guide now covers.
+            InputSystem.ClearKeptTaps();
         }
 
         IsShowing = true;
@@ -183,6 +209,7 @@ public sealed class GuideOverlay : Component
 
         keys?.SetActive(isKeys);
         picture?.Show(Page);
+        Layout(isKeys, isKeys ? "" : body?.Value ?? "");
         if (pageText is not null)
         {
             pageText.Value = Tr.Format("guide.page", Page + 1, Pages.Length);
@@ -196,6 +223,40 @@ public sealed class GuideOverlay : Component
         if (nextLabel is not null)
         {
             nextLabel.Value = Tr.Get(isKeys ? "guide.done" : "guide.next");
+        }
+    }
+
+    /// <summary>Lines the words of a page take in the body's width.</summary>
+    public static int BodyLines(string words) =>
+        words.Length == 0 ? 0 : Math.Max(1, (int)MathF.Ceiling(words.Length * BODY_CHAR_EMS * BODY_FONT / BODY_WIDTH));
+
+    // The words under the board (right under the title on a page without one), the footer under the words.
+    private void Layout(bool isKeys, string words)
+    {
+        var hasPicture = picture is not null && picture.SceneObject.ActiveSelf;
+        var top = hasPicture ? PICTURE_BOTTOM + 14f : PICTURE_TOP + 10f;
+        var height = BodyLines(words) * BODY_LINE;
+        if (body?.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(0f, -top);
+            rect.SizeDelta = new System.Numerics.Vector2(BODY_WIDTH, Math.Max(height, BODY_LINE));
+        }
+
+        var last = isKeys ? KEYS_BOTTOM : top + height;
+        Place(pageText?.GetComponent<RectTransform>(), 0f, last + 24f);
+        Place(back?.GetComponent<RectTransform>(), -220f, last + 24f + 56f + 12f);
+        Place(next?.GetComponent<RectTransform>(), 220f, last + 24f + 56f + 12f);
+        if (card is not null)
+        {
+            card.SizeDelta = card.SizeDelta with { Y = last + FOOTER };
+        }
+    }
+
+    private static void Place(RectTransform? rect, float x, float top)
+    {
+        if (rect is not null)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(x, -top);
         }
     }
 }

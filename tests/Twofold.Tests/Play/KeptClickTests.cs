@@ -48,6 +48,31 @@ public sealed class KeptClickTests : IDisposable
         _play.AssertNoErrors();
     }
 
+    [Fact]
+    public void TheGuideOpenedDuringAMoveForgetsTheClicksKeptMeanwhile()
+    {
+        _play = new PlaySession(rods: [[8], [4], [2]]);
+        _play.StepUntilReady();
+        _play.Move(2, 1);
+        Click(1);
+        _play.Harness.Step();
+        Click(0);
+        _play.Harness.Step();
+        Click(1);
+        _play.Harness.Step();
+        Click(0);
+        _play.Harness.Step();
+        Assert.Equal(2, InputSystem.KeptTapCount);
+
+        _play.Press(Key.F1);
+        Assert.True(Twofold.Screens.GuideOverlay.Current!.IsShowing);
+        Assert.Equal(0, InputSystem.KeptTapCount);
+        _play.Harness.StepSeconds(2f);
+        Assert.Null(Rod.SelectedRod);
+        Assert.Equal([[8, 2], [4], []], PlaySession.Board());
+        _play.AssertNoErrors();
+    }
+
     // A press and its release at the rod's screen point, as a mouse click arrives from the window.
     private void Click(int rod)
     {

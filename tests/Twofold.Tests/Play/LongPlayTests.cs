@@ -195,7 +195,8 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
                 InputSystem.QueueTap(point);
             }
         }
-        else if (rods[_random.Next(rods.Count)] is { } rod && rod.IsAlive())
+        // A tap straight on a rod skips the UI: while the guide shows, its dim would take a player's tap.
+        else if (rods[_random.Next(rods.Count)] is { } rod && rod.IsAlive() && Twofold.Screens.GuideOverlay.Current?.IsShowing != true)
         {
             InputSystem.QueueTapOn(rod.SceneObject);
         }

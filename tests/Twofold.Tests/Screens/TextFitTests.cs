@@ -87,6 +87,17 @@ public sealed class TextFitTests : IDisposable
             Check(hud, SceneGraph.Find(hud)!, faults);
         }
 
+        var guide = GuideOverlay.Current!;
+        for (var page = 0; page < GuideOverlay.Pages.Length; page++)
+        {
+            guide.Open(page);
+            _play.Harness.Step();
+            Check($"guide page {page + 1}", guide.card!.SceneObject, faults);
+            CheckGuideCard($"guide page {page + 1}", guide, faults);
+        }
+
+        guide.Close();
+
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         _play.AssertNoErrors();
     }
@@ -170,6 +181,37 @@ public sealed class TextFitTests : IDisposable
                     faults.Add($"{screen}: \"{a.Text}\" covers \"{b.Text}\"");
                 }
             }
+        }
+    }
+
+    // Everything of the card inside it, and the card as tall as its page: the words fill their box to the last line or one short of it.
+    private static void CheckGuideCard(string screen, GuideOverlay guide, List<string> faults)
+    {
+        var card = guide.card!.GetScreenRect();
+        foreach (var rect in guide.card.SceneObject.GetComponentsInChildren<RectTransform>())
+        {
+            var r = rect.GetScreenRect();
+            if (rect.SceneObject.ActiveInHierarchy && rect.SceneObject.Name is not ("Shadow" or "Rim" or "Face") &&
+                (r.X < card.X - 1f || r.Right > card.Right + 1f || r.Y < card.Y - 1f || r.Bottom > card.Bottom + 1f))
+            {
+                faults.Add($"{screen}: {rect.SceneObject.Name} stands outside the card");
+            }
+        }
+
+        var body = guide.body!;
+        if (body.DisplayText.Length == 0)
+        {
+            return;
+        }
+
+        var pixels = body.FontSize * MathF.Abs(body.GetScreenScale().Y);
+        var box = body.GetScreenRect();
+        var layout = new TextLayout();
+        layout.Build(body.DisplayText, body.ColorRuns, body.Bold, box.Width / pixels, MetricsOf(body.Bold).Measure);
+        var room = (int)MathF.Round(box.Height / (TextLayout.LineHeight * pixels));
+        if (layout.LineCount > room || layout.LineCount < room - 1)
+        {
+            faults.Add($"{screen}: the words take {layout.LineCount} lines in a box of {room}");
         }
     }
 
