@@ -93,7 +93,7 @@ shot 07-menu-again
 key shift+Tab shift+Tab Return
 sleep 1
 shot 08-settings
-key Up Up Right
+key Up Up Up Up Right
 sleep 0.5
 shot 09-volume
 key Escape

@@ -3,6 +3,7 @@ using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Rules;
 using Twofold.Screens;
 using Twofold.UI;
 
@@ -86,21 +87,33 @@ internal static class GuideSetup
 
     // Three rods on a floor and the disks a page stands on them, under the page's title.
     /// <summary>
-    /// The game's "?": a button of the HUD's tools row at its left end, on a canvas laid out as the
-    /// HUD's (so it grows and moves with the band), that opens <paramref name="guide"/>.
+    /// The game's "?": a button of the HUD's tools row, on a canvas laid out as the HUD's (so it grows
+    /// and moves with the band), that opens <paramref name="guide"/>. In Puzzle mode it leads the row,
+    /// before undo; in Arcade mode it stands beside the restart, between the score cards.
     /// </summary>
-    public static Button HudButton(GuideOverlay guide)
+    public static void HudButton(GuideOverlay guide)
     {
         var root = HudBand.NewCanvas(HUD_NAME);
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
-        var button = HudTools.Tool(BUTTON_NAME, band.Transform, new Vector2(HudTools.GUIDE_X, HudTools.ROW_Y), Tr.Get("guide.button"));
+
+        // Puzzle and None play by the Puzzle rules, as the tools row's groups are kept.
+        var puzzle = UiKit.Fill("Puzzle", band.Transform);
+        puzzle.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;
+        OpenButton(puzzle.Transform, HudTools.GUIDE_X, guide);
+        var arcade = UiKit.Fill("Arcade", band.Transform);
+        arcade.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Puzzle;
+        arcade.AddComponent<DestroyInMode>().modeToDestroy = GameMode.None;
+        OpenButton(arcade.Transform, HudTools.ARCADE_GUIDE_X, guide);
+    }
+
+    private static void OpenButton(Transform group, float x, GuideOverlay guide)
+    {
+        var button = HudTools.Tool(BUTTON_NAME, group, new Vector2(x, HudTools.ROW_Y), Tr.Get("guide.button"));
         button.Transform.Find("Icon")!.SceneObject.GetComponent<Text>()!.FontSize = 64f;
-        var open = button.GetComponent<Button>()!;
-        open.OnClick.Add(() => guide.Open());
+        button.GetComponent<Button>()!.OnClick.Add(() => guide.Open());
 
         // The keyboard has F1 for it; the focus keeps to the band's own tools.
         button.AddComponent<FocusSkip>();
-        return open;
     }
 
     private static GuidePicture Picture(Transform card)

@@ -6,8 +6,9 @@ namespace Twofold.Screens;
 /// <summary>Switches fullscreen on and off; its text follows the window, however the switch was made.</summary>
 public sealed class FullscreenToggle : MyButton
 {
-    public static string ON_TEXT => Tr.Get("settings.fullscreen_on");
-    public static string OFF_TEXT => Tr.Get("settings.fullscreen_off");
+    public static string LABEL => Tr.Get("settings.fullscreen");
+    public static string ON_TEXT => SettingsTexts.On;
+    public static string OFF_TEXT => SettingsTexts.Off;
 
     public override void OnButtonClick()
     {

@@ -116,11 +116,15 @@ public sealed class KeyboardFocusTests : IDisposable
         _play.Harness.StepSeconds(0.6f);
         Assert.IsType<Settings>(UIController.currentWindow);
 
-        Assert.Equal(["Close", "Previous", "Next", "EffectsVolume", "Mute"], TabRound());
+        Assert.Equal(["Close", "Previous", "Next", "EffectsVolume", "Mute", "AnimationSpeed", "ReduceMotion"], TabRound());
         _play.Press(Key.Up);
-        Assert.Equal("Mute", Name(Navigator.Focused));
-        _play.Press(Key.Up);
-        Assert.Equal("EffectsVolume", Name(Navigator.Focused));
+        Assert.Equal("ReduceMotion", Name(Navigator.Focused));
+        foreach (var above in new[] { "AnimationSpeed", "Mute", "EffectsVolume" })
+        {
+            _play.Press(Key.Up);
+            Assert.Equal(above, Name(Navigator.Focused));
+        }
+
         _play.Press(Key.Right);
         _play.Press(Key.Right);
         _play.Press(Key.Left);
@@ -130,7 +134,7 @@ public sealed class KeyboardFocusTests : IDisposable
         _play.Press(Key.Up);
         Assert.Equal("Next", Name(Navigator.Focused));
         _play.Press(Key.Enter);
-        Assert.Equal(["Next", "AnimationSpeed", "ReduceMotion", "Close", "Previous"], TabRound());
+        Assert.Equal(["Next", "ShowRodKeys", "KeyLiftDrop", "KeyCursorLeft", "KeyCursorRight", "KeyCursorUp", "Close", "Previous"], TabRound());
 
         _play.Press(Key.Escape);
         _play.Harness.StepSeconds(0.6f);

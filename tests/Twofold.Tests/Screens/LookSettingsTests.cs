@@ -36,7 +36,7 @@ public sealed class LookSettingsTests : IDisposable
         var settings = Assert.IsType<Settings>(UIController.currentWindow);
         Assert.NotSame(oldSettings, settings);
         Assert.NotSame(oldMenu, SceneGraph.Find(MenuScene.ROOT_NAME));
-        Assert.Equal("Language", settings.SceneObject.GetComponent<SettingsPager>()!.pages[settings.SceneObject.GetComponent<SettingsPager>()!.Current].Name);
+        Assert.Equal("DisplayLanguage", settings.SceneObject.GetComponent<SettingsPager>()!.pages[settings.SceneObject.GetComponent<SettingsPager>()!.Current].Name);
         Assert.Equal("Deutsch", Value("Language"));
         Assert.Equal("Sprache", Label("Language"));
         Assert.Equal("Beenden", Caption(MenuButton("Quit")));

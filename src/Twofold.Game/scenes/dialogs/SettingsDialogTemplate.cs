@@ -37,7 +37,7 @@ internal static class SettingsDialogTemplate
         var pages = SettingsPages.All();
         var pager = shell.Root.AddComponent<SettingsPager>();
         var header = UiKit.Node(PagerName, card, UiKit.Center, new Vector2(CardSize.X, ArrowSize.Y), new Vector2(0f, HeaderY));
-        pager.title = UiKit.Label("Title", header.Transform, UiKit.Center, new Vector2(460f, ArrowSize.Y), Vector2.Zero, "", 54f, UiPalette.Ink, bold: true);
+        pager.title = UiKit.Label("Title", header.Transform, UiKit.Center, new Vector2(500f, ArrowSize.Y), Vector2.Zero, "", 54f, UiPalette.Ink, bold: true);
         Fit(pager.title, 54f);
         var previous = UiKit.PrimaryButton("Previous", header.Transform, UiKit.Center, ArrowSize, new Vector2(-330f, 0f), "<", ControlFace, ControlLip);
         previous.OnClick.Add(() => pager.Turn(-1));
@@ -103,6 +103,12 @@ internal static class SettingsDialogTemplate
             var capture = value.SceneObject.AddComponent<SettingsKeyCapture>();
             capture.action = bound;
             capture.caption = Caption(value);
+            return;
+        }
+
+        if (row.Labelled)
+        {
+            row.Configure!(value);
             return;
         }
 

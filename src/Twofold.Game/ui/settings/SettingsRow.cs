@@ -10,9 +10,10 @@ namespace Twofold.UI;
 /// </summary>
 public sealed class SettingsRow
 {
-    private SettingsRow(string name, string label, Func<GameSettings, string>? value, Func<GameSettings, int, GameSettings>? step, Action<Button>? configure, SettingsRowTone tone, BoardAction? binding = null)
+    private SettingsRow(string name, string label, Func<GameSettings, string>? value, Func<GameSettings, int, GameSettings>? step, Action<Button>? configure, SettingsRowTone tone, BoardAction? binding = null, bool labelled = false)
     {
         Binding = binding;
+        Labelled = labelled;
         Name = name;
         Label = label;
         Value = value;
@@ -41,8 +42,11 @@ public sealed class SettingsRow
     /// <summary>The board action a key row sets the key of; null for every other row.</summary>
     public BoardAction? Binding { get; }
 
-    /// <summary>A label and a value on a button of its own (a choice or a key).</summary>
-    public bool IsChoice => Step is not null || Binding is not null;
+    /// <summary>A label beside a value button whose behaviour its builder adds (see <see cref="Control"/>).</summary>
+    public bool Labelled { get; }
+
+    /// <summary>A label and a value on a button of its own (a choice, a key, or a control).</summary>
+    public bool IsChoice => Step is not null || Binding is not null || Labelled;
 
     /// <summary>The key of a board action: a click (or Enter) waits for the next key pressed and takes it.</summary>
     public static SettingsRow Key(string name, string label, BoardAction action) =>
@@ -74,6 +78,16 @@ public sealed class SettingsRow
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/> in steps of <paramref name="step"/>, held at both ends.</summary>
     public static SettingsRow Stepper(string name, string label, Func<GameSettings, int> get, Func<GameSettings, int, GameSettings> with, int min, int max, int step, Func<int, string> caption) =>
         Choice(name, label, s => caption(get(s)), (s, direction) => with(s, Math.Clamp(get(s) + (direction * step), min, max)));
+
+    /// <summary>
+    /// A label and a value button like a choice's, for a state kept outside the settings record (the
+    /// window's fullscreen): <paramref name="configure"/> gives the value button its behaviour and caption.
+    /// </summary>
+    public static SettingsRow Control(string name, string label, Action<Button> configure)
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        return new SettingsRow(name, label, null, null, configure, SettingsRowTone.Plain, labelled: true);
+    }
 
     public static SettingsRow Action(string name, string caption, Action<Button> configure, SettingsRowTone tone = SettingsRowTone.Plain)
     {

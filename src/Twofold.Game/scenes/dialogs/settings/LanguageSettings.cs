@@ -3,13 +3,10 @@ using Twofold.UI;
 
 namespace Twofold.Scenes;
 
-/// <summary>The language page: the system's language, or one of the catalogue's.</summary>
+/// <summary>The language row: the system's language, or one of the catalogue's.</summary>
 internal static class LanguageSettings
 {
-    public static SettingsPage Page() => new("Language", Tr.Get("look.language"),
-    [
-        SettingsRow.Choice("Language", Tr.Get("look.language"), s => LanguageName(s.Language), StepLanguage),
-    ]);
+    public static SettingsRow Row() => SettingsRow.Choice("Language", Tr.Get("look.language"), s => LanguageName(s.Language), StepLanguage);
 
     // Each language by its own name, so a player lost in a language they cannot read still finds theirs.
     private static string LanguageName(string language) => language.Length == 0 ? Tr.Get("look.language.system") : Tr.NameOf(language);

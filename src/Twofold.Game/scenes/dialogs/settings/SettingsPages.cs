@@ -12,12 +12,10 @@ public static class SettingsPages
     public static IReadOnlyList<SettingsPage> All() =>
     [
         SoundSettings.Page(),
-        MotionSettings.Page(),
         ControlsSettings.Page(),
         ControlsSettings.Keys(),
         ControlsSettings.RodKeys(),
         DisplaySettings.Page(),
-        LanguageSettings.Page(),
         GameSettingsPage.Page(),
     ];
 }
