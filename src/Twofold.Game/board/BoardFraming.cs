@@ -4,7 +4,6 @@ using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Rules;
-using Twofold.Scenes;
 
 namespace Twofold.Board;
 
@@ -41,14 +40,37 @@ public sealed class BoardFraming : Component
     /// <summary>The smallest size a disk's number is drawn at, in pixels of font size, in a window the game allows.</summary>
     public const float MIN_LABEL_PIXELS = 10f;
 
+    /// <summary>The camera's vertical field of view the game builds; read when no camera is below the framing.</summary>
+    public const float DEFAULT_FIELD_OF_VIEW = 50f;
+
     private int _width;
     private int _height;
     private int _floors;
     private bool _sideBySide;
     private Camera? _camera;
+    private bool _awoken;
+    private Func<float> _bandBottom = static () => 0f;
 
     /// <summary>The box being framed.</summary>
     public Bounds board = BoardBox(MAX_FLOORS);
+
+    /// <summary>
+    /// The screen row (origin top-left) of the bottom of the band above the board, read at every fit;
+    /// the scene that builds the HUD hands it in. Without one the board may fill the whole window.
+    /// Handing one in refits at once, so the first pose already leaves the band free.
+    /// </summary>
+    public Func<float> BandBottom
+    {
+        get => _bandBottom;
+        set
+        {
+            _bandBottom = value;
+            if (_awoken)
+            {
+                Refit(glide: false);
+            }
+        }
+    }
 
     /// <summary>Floors of the board being framed.</summary>
     public int Floors => _floors;
@@ -64,11 +86,11 @@ public sealed class BoardFraming : Component
         var box = Bounds.FromMinMax(first, first);
         for (var i = 0; i < floors; i++)
         {
-            var size = BoardTemplates.FloorSize;
+            var size = BoardPieces.FloorSize;
             box.Encapsulate(new Bounds(layout.EvaluateFloorPosition(i, sideBySide) + new Vector3(0f, -size.Y * 0.5f, 0f), size));
         }
 
-        var reach = new Vector3(BoardTemplates.TAP_BOX_WIDTH, MathF.Max(BoardTemplates.TAP_BOX_HEIGHT, LiftHeadroom(layout)), BoardTemplates.TAP_BOX_WIDTH);
+        var reach = new Vector3(BoardPieces.TAP_BOX_WIDTH, MathF.Max(BoardPieces.TAP_BOX_HEIGHT, LiftHeadroom(layout)), BoardPieces.TAP_BOX_WIDTH);
         for (var i = 0; i < floors * BoardRules.RODS_PER_FLOOR; i++)
         {
             box.Encapsulate(new Bounds(layout.EvaluateRodPosition(i, sideBySide) + new Vector3(0f, reach.Y * 0.5f, 0f), reach));
@@ -85,9 +107,9 @@ public sealed class BoardFraming : Component
     public static float LiftHeadroom(ObjectsPositionSO layout)
     {
         var keys = layout.diskScaleCurve.Keys ?? [];
-        var tallest = BoardTemplates.DiskSize.Y * (keys.Length == 0 ? 1f : keys.Max(k => k.Value));
+        var tallest = BoardPieces.DiskSize.Y * (keys.Length == 0 ? 1f : keys.Max(k => k.Value));
         var highestRest = (BoardRules.ROD_CAPACITY - 0.5f) * tallest;
-        return BoardTemplates.HOVER_HEIGHT + Disk.LiftOvershoot(BoardTemplates.HOVER_HEIGHT - highestRest) + (tallest * 0.5f);
+        return BoardPieces.HOVER_HEIGHT + Disk.LiftOvershoot(BoardPieces.HOVER_HEIGHT - highestRest) + (tallest * 0.5f);
     }
 
     /// <summary>
@@ -137,9 +159,9 @@ public sealed class BoardFraming : Component
     /// </summary>
     public Vector3 ViewPoint(float up)
     {
-        var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
+        var fov = _camera?.FieldOfView ?? DEFAULT_FIELD_OF_VIEW;
         var tanHalf = MathF.Tan(fov * MathF.PI / 360f);
-        var (top, bottom, _) = FreeView(Screen.Height, HudBand.BoardTop);
+        var (top, bottom, _) = FreeView(Screen.Height, _bandBottom());
         var at = Transform.Position;
         var depth = at.Z - board.Center.Z;
         var middle = (top + bottom) * 0.5f;
@@ -162,6 +184,7 @@ public sealed class BoardFraming : Component
         }
 
         _floors = MAX_FLOORS;
+        _awoken = true;
         Refit(glide: false);
     }
 
@@ -235,9 +258,10 @@ public sealed class BoardFraming : Component
     {
         _width = Screen.Width;
         _height = Screen.Height;
-        var fov = _camera?.FieldOfView ?? GameScenes.CAMERA_FIELD_OF_VIEW;
-        _sideBySide = PrefersSideBySide(_floors, _width, _height, HudBand.BoardTop, fov);
-        var pose = Fit(board, _width, _height, HudBand.BoardTop, fov);
+        var fov = _camera?.FieldOfView ?? DEFAULT_FIELD_OF_VIEW;
+        var band = _bandBottom();
+        _sideBySide = PrefersSideBySide(_floors, _width, _height, band, fov);
+        var pose = Fit(board, _width, _height, band, fov);
 
         // A resize during a glide ends it: the window's new shape decides where the camera stands.
         Transform.KillTweens();

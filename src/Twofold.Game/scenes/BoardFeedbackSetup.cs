@@ -27,8 +27,9 @@ public static class BoardFeedbackSetup
     /// The main camera at the end of its rig. The framing (<see cref="BoardFraming"/>, on the rig's
     /// root) places the root; the lift and the shake below it move only by offsets of their own, so
     /// whatever the framing does, a lift or a shake adds to it and hands it back unchanged.
+    /// It frames the board below the band whose bottom row <paramref name="bandBottom"/> reads.
     /// </summary>
-    public static Camera BuildCamera(float verticalFieldOfView)
+    public static Camera BuildCamera(float verticalFieldOfView, Func<float> bandBottom)
     {
         var rig = new SceneObject(CAMERA_RIG);
         var lift = new SceneObject("Camera Lift", rig.Transform);
@@ -39,7 +40,7 @@ public static class BoardFeedbackSetup
         var camera = new SceneObject("Main Camera", shake.Transform).AddComponent<Camera>();
         camera.IsMainCamera = true;
         camera.FieldOfView = verticalFieldOfView;
-        rig.AddComponent<BoardFraming>();
+        rig.AddComponent<BoardFraming>().BandBottom = bandBottom;
         return camera;
     }
 

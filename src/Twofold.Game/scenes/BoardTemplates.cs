@@ -8,25 +8,14 @@ using Twofold.UI;
 namespace Twofold.Scenes;
 
 /// <summary>
-/// The disk, rod and floor templates, and every size of the board's pieces, which the layouts and their
-/// tests are read against: a rod's origin is its base, a disk's its centre (sized here before the depth
-/// scale), and a floor is a slab whose top face is its origin.
+/// The disk, rod and floor templates, built to the pieces' sizes (<see cref="BoardPieces"/>): a rod's
+/// origin is its base, a disk's its centre (sized before the depth scale), and a floor is a slab whose
+/// top face is its origin.
 /// </summary>
 public static class BoardTemplates
 {
-    public static readonly Vector3 DiskSize = new(1.7f, 0.48f, 1.7f);
     public const float ROD_HEIGHT = 3.4f;
     public const float POLE_WIDTH = 0.22f;
-
-    /// <summary>Height of the hover point above the rod's base: clear of the rod top and of the floor above.</summary>
-    public const float HOVER_HEIGHT = 4.1f;
-
-    // The rod's tap box covers the pole, a full stack of the widest disks and the hover point, and
-    // stays short of the neighbouring rods 2.6 away.
-    public const float TAP_BOX_WIDTH = 2.4f;
-    public const float TAP_BOX_HEIGHT = HOVER_HEIGHT + 0.6f;
-
-    public static readonly Vector3 FloorSize = new(7.8f, 0.36f, 2.4f);
 
     // The digits take three quarters of a disk's thickness, so that a three-floor board still reads
     // in the shortest window allowed (see BoardFraming.MIN_LABEL_PIXELS).
@@ -58,7 +47,7 @@ public static class BoardTemplates
         var obj = new SceneObject("Disk");
         var mesh = obj.AddComponent<MeshRenderer>();
         mesh.Shape = MeshShape.Cylinder;
-        mesh.Size = DiskSize;
+        mesh.Size = BoardPieces.DiskSize;
         mesh.Material = material;
         var disk = obj.AddComponent<Disk>();
 
@@ -66,7 +55,7 @@ public static class BoardTemplates
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel3D>();
         label.FontSize = LABEL_FONT_SIZE * MathF.Min(UiScale.Requested, MAX_LABEL_GROWTH);
         label.Color = DiskColors.Ink;
-        label.Offset = new Vector3(0f, 0f, (DiskSize.Z * 0.5f) + LABEL_GAP);
+        label.Offset = new Vector3(0f, 0f, (BoardPieces.DiskSize.Z * 0.5f) + LABEL_GAP);
         disk._text = label;
         return obj;
     }
@@ -79,8 +68,8 @@ public static class BoardTemplates
         var rod = obj.AddComponent<Rod>();
 
         var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(TAP_BOX_WIDTH, TAP_BOX_HEIGHT, TAP_BOX_WIDTH);
-        collider.Center = new Vector3(0f, TAP_BOX_HEIGHT * 0.5f, 0f);
+        collider.Size = new Vector3(BoardPieces.TAP_BOX_WIDTH, BoardPieces.TAP_BOX_HEIGHT, BoardPieces.TAP_BOX_WIDTH);
+        collider.Center = new Vector3(0f, BoardPieces.TAP_BOX_HEIGHT * 0.5f, 0f);
 
         var pole = new SceneObject("Pole", obj.Transform).AddComponent<MeshRenderer>();
         pole.Shape = MeshShape.Cylinder;
@@ -101,7 +90,7 @@ public static class BoardTemplates
         marks.fullCap = cap;
 
         rod.selectedDiskPos = new SceneObject("selectedDiskPos", obj.Transform).Transform;
-        rod.selectedDiskPos.LocalPosition = new Vector3(0f, HOVER_HEIGHT, 0f);
+        rod.selectedDiskPos.LocalPosition = new Vector3(0f, BoardPieces.HOVER_HEIGHT, 0f);
         rod.firstDiskPos = new SceneObject("firstDiskPos", obj.Transform).Transform;
 
         // At the rod's foot: the marker's sparkles rise from there past the stack and the hovering disk.
@@ -110,15 +99,15 @@ public static class BoardTemplates
 
         // On the floor's front face under the rod: its key, and the cursor's plate behind it.
         var keys = new SceneObject("Keys", obj.Transform);
-        keys.Transform.LocalPosition = new Vector3(0f, -FloorSize.Y * 0.5f, (FloorSize.Z * 0.5f) + LABEL_GAP);
+        keys.Transform.LocalPosition = new Vector3(0f, -BoardPieces.FloorSize.Y * 0.5f, (BoardPieces.FloorSize.Z * 0.5f) + LABEL_GAP);
         var keyLabel = keys.AddComponent<RodKeyLabel>();
         keyLabel._label = new SceneObject("KeyText", keys.Transform).AddComponent<TextLabel3D>();
-        keyLabel._label.FontSize = FloorSize.Y * 0.8f;
+        keyLabel._label.FontSize = BoardPieces.FloorSize.Y * 0.8f;
         keyLabel._label.Color = Color.FromHex("#141833");
         keyLabel._label.Offset = new Vector3(0f, 0f, LABEL_GAP);
         keyLabel._plate = keys.AddComponent<MeshRenderer>();
         keyLabel._plate.Shape = MeshShape.Box;
-        keyLabel._plate.Size = new Vector3(1.4f, FloorSize.Y * 0.9f, LABEL_GAP);
+        keyLabel._plate.Size = new Vector3(1.4f, BoardPieces.FloorSize.Y * 0.9f, LABEL_GAP);
         keyLabel._plate.Material = CursorMaterial;
 
         // The rod reacts first, so the marker sees the selection the rod has made (or turned away).
@@ -138,8 +127,8 @@ public static class BoardTemplates
         obj.AddComponent<Floor>();
         var slab = obj.AddComponent<MeshRenderer>();
         slab.Shape = MeshShape.Box;
-        slab.Size = FloorSize;
-        slab.Center = new Vector3(0f, -FloorSize.Y * 0.5f, 0f);
+        slab.Size = BoardPieces.FloorSize;
+        slab.Center = new Vector3(0f, -BoardPieces.FloorSize.Y * 0.5f, 0f);
         slab.Material = material;
         return obj;
     }

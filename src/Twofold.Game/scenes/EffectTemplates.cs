@@ -153,7 +153,7 @@ public static class EffectTemplates
         fall.FadeIn = 0.15f;
         fall.Additive = true;
         fall.MaxParticles = 72;
-        fall.SceneObject.Transform.LocalPosition = new Vector3(0f, BoardTemplates.HOVER_HEIGHT, 0f);
+        fall.SceneObject.Transform.LocalPosition = new Vector3(0f, BoardPieces.HOVER_HEIGHT, 0f);
         return root.SceneObject;
     }
 

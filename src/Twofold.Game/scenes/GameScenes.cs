@@ -21,7 +21,7 @@ public static class GameScenes
     public const string CODE = "PlayCode";
 
     /// <summary>The camera's vertical field of view; where it stands is fitted to the window (<see cref="BoardFraming"/>).</summary>
-    public const float CAMERA_FIELD_OF_VIEW = 50f;
+    public const float CAMERA_FIELD_OF_VIEW = BoardFraming.DEFAULT_FIELD_OF_VIEW;
 
     public static void RegisterAll()
     {
@@ -42,7 +42,7 @@ public static class GameScenes
         Simulation.Clear();
         PersistentUI.EnsureCreated();
         PersistentServices.EnsureCreated();
-        var camera = BoardFeedbackSetup.BuildCamera(CAMERA_FIELD_OF_VIEW);
+        var camera = BoardFeedbackSetup.BuildCamera(CAMERA_FIELD_OF_VIEW, static () => HudBand.BoardTop);
         var framing = camera.SceneObject.GetComponentInParent<BoardFraming>()!;
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Board;
 using Twofold.LevelData;
 using Twofold.Platform.Data;
 using Twofold.Rules;
@@ -12,8 +13,8 @@ namespace Twofold.Tests.LevelData;
 public sealed class PreparedLevelsTests : IDisposable
 {
     // The scene units the board builds its meshes to.
-    private static readonly float DISK_WIDTH = BoardTemplates.DiskSize.X;
-    private static readonly float DISK_HEIGHT = BoardTemplates.DiskSize.Y;
+    private static readonly float DISK_WIDTH = BoardPieces.DiskSize.X;
+    private static readonly float DISK_HEIGHT = BoardPieces.DiskSize.Y;
     private const float ROD_HEIGHT = BoardTemplates.ROD_HEIGHT;
 
     private readonly ITestOutputHelper _output;

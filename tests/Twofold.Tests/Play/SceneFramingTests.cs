@@ -70,7 +70,7 @@ public sealed class SceneFramingTests(ITestOutputHelper output) : IDisposable
         var boxes = data.floorList.Select(f => f.GetComponent<MeshRenderer>()!.WorldBounds)
             .Concat(data.rodList.Select(r => r.GetComponent<BoxCollider>()!.WorldBounds))
             .Concat(data.rodList.SelectMany(r => r.SceneObject.GetComponentsInChildren<MeshRenderer>()).Select(m => m.WorldBounds))
-            .Concat(data.rodList.Select(r => new Bounds(r.Transform.Position + new Vector3(0f, headroom * 0.5f, 0f), new Vector3(BoardTemplates.TAP_BOX_WIDTH, headroom, BoardTemplates.TAP_BOX_WIDTH))))
+            .Concat(data.rodList.Select(r => new Bounds(r.Transform.Position + new Vector3(0f, headroom * 0.5f, 0f), new Vector3(BoardPieces.TAP_BOX_WIDTH, headroom, BoardPieces.TAP_BOX_WIDTH))))
             .ToList();
         Assert.Equal(floors, data.floorList.Count);
 
