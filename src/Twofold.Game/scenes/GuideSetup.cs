@@ -3,6 +3,7 @@ using Twofold.Board;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Rules;
 using Twofold.Screens;
 using Twofold.UI;
 
@@ -61,9 +62,10 @@ internal static class GuideSetup
         // board, its words; the page number and Back / Next close under the last line, whatever the page holds.
         guide.panel = panel;
         guide.card = card.GetComponent<RectTransform>();
-        UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(440f, 56f), new Vector2(0f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
-        guide.skip = UiKit.PrimaryButton("Skip", card.Transform, UiKit.Top, new Vector2(190f, 76f), new Vector2(CardWidth / 2f - 40f - 95f, -22f), Tr.Get("guide.skip"), UiPalette.SecondaryLip, UiPalette.HudEdge);
-        Fit(guide.skip, 36f);
+        var heading = UiKit.Label("Heading", card.Transform, UiKit.Top, new Vector2(500f, 56f), new Vector2((-CardWidth / 2f) + 50f + 250f, -30f), Tr.Get("guide.title"), 40f, UiPalette.MutedInk, bold: true);
+        heading.Alignment = TextAlignment.MiddleLeft;
+        guide.skip = UiKit.PrimaryButton("Skip", card.Transform, UiKit.Top, new Vector2(280f, 76f), new Vector2((CardWidth / 2f) - 36f - 140f, -22f), Tr.Get("guide.skip"), UiPalette.SecondaryLip, UiPalette.HudEdge);
+        Fit(guide.skip, 40f);
         guide.title = UiKit.Label("Title", card.Transform, UiKit.Top, new Vector2(800f, 110f), new Vector2(0f, -GuideOverlay.TITLE_TOP), "", 84f, UiPalette.Ink, bold: true);
         var titleFit = guide.title.SceneObject.AddComponent<TextFit>();
         titleFit.charWidth = 0.72f;
@@ -85,21 +87,33 @@ internal static class GuideSetup
 
     // Three rods on a floor and the disks a page stands on them, under the page's title.
     /// <summary>
-    /// The game's "?": a button of the HUD's tools row at its left end, on a canvas laid out as the
-    /// HUD's (so it grows and moves with the band), that opens <paramref name="guide"/>.
+    /// The game's "?": a button of the HUD's tools row, on a canvas laid out as the HUD's (so it grows
+    /// and moves with the band), that opens <paramref name="guide"/>. In Puzzle mode it leads the row,
+    /// before undo; in Arcade mode it stands beside the restart, between the score cards.
     /// </summary>
-    public static Button HudButton(GuideOverlay guide)
+    public static void HudButton(GuideOverlay guide)
     {
         var root = HudBand.NewCanvas(HUD_NAME);
         var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
-        var button = HudTools.Tool(BUTTON_NAME, band.Transform, new Vector2(HudTools.GUIDE_X, HudTools.ROW_Y), Tr.Get("guide.button"));
+
+        // Puzzle and None play by the Puzzle rules, as the tools row's groups are kept.
+        var puzzle = UiKit.Fill("Puzzle", band.Transform);
+        puzzle.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;
+        OpenButton(puzzle.Transform, HudTools.GUIDE_X, guide);
+        var arcade = UiKit.Fill("Arcade", band.Transform);
+        arcade.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Puzzle;
+        arcade.AddComponent<DestroyInMode>().modeToDestroy = GameMode.None;
+        OpenButton(arcade.Transform, HudTools.ARCADE_GUIDE_X, guide);
+    }
+
+    private static void OpenButton(Transform group, float x, GuideOverlay guide)
+    {
+        var button = HudTools.Tool(BUTTON_NAME, group, new Vector2(x, HudTools.ROW_Y), Tr.Get("guide.button"));
         button.Transform.Find("Icon")!.SceneObject.GetComponent<Text>()!.FontSize = 64f;
-        var open = button.GetComponent<Button>()!;
-        open.OnClick.Add(() => guide.Open());
+        button.GetComponent<Button>()!.OnClick.Add(() => guide.Open());
 
         // The keyboard has F1 for it; the focus keeps to the band's own tools.
         button.AddComponent<FocusSkip>();
-        return open;
     }
 
     private static GuidePicture Picture(Transform card)

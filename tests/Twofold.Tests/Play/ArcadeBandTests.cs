@@ -28,7 +28,7 @@ public sealed class ArcadeBandTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// The Arcade band mid-combo with scores as long as they get: the menu button, both score cards,
-    /// the restart and the swollen combo badge each keep to a place of their own inside the band.
+    /// the restart, the guide's "?" and the swollen combo badge each keep to a place of their own inside the band.
     /// </summary>
     [Theory]
     [MemberData(nameof(Widths))]
@@ -55,6 +55,7 @@ public sealed class ArcadeBandTests(ITestOutputHelper output) : IDisposable
         {
             ["menu"] = Rect(SceneGraph.Find(HudMenuButton.NAME)!.GetComponentInChildren<Button>()!.SceneObject),
             ["restart"] = Rect(SceneGraph.Find(HudTools.NAME)!.Transform.Find($"Band/Arcade/{HudTools.RESTART_NAME}")!.SceneObject),
+            ["guide"] = Rect(SceneGraph.Find(GuideSetup.HUD_NAME)!.Transform.Find($"Band/Arcade/{GuideSetup.BUTTON_NAME}")!.SceneObject),
             ["score"] = Rect(hud.Find("Band/Arcade/Score")!.SceneObject),
             ["best"] = Rect(hud.Find("Band/Arcade/Best")!.SceneObject),
             ["combo"] = Rect(hud.Find("Band/Arcade/ComboRoom/Combo")!.SceneObject),

@@ -50,7 +50,7 @@ public sealed class PuzzleBandTests(ITestOutputHelper output) : IDisposable
         var parts = new Dictionary<string, UiRect>
         {
             ["menu"] = Rect(SceneGraph.Find(HudMenuButton.NAME)!.GetComponentInChildren<Button>()!.SceneObject),
-            ["guide"] = Button(GuideSetup.HUD_NAME, $"Band/{GuideSetup.BUTTON_NAME}"),
+            ["guide"] = Button(GuideSetup.HUD_NAME, $"Band/Puzzle/{GuideSetup.BUTTON_NAME}"),
             ["undo"] = Button(HudTools.NAME, $"Band/Puzzle/{HudTools.UNDO_NAME}"),
             ["redo"] = Button(HudTools.NAME, $"Band/Puzzle/{HudTools.REDO_NAME}"),
             ["restart"] = Button(HudTools.NAME, $"Band/Puzzle/{HudTools.RESTART_NAME}"),

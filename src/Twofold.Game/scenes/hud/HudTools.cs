@@ -43,8 +43,12 @@ internal static class HudTools
     public const float GUIDE_X = -340f;
     public const float SOLUTION_X = 230f;
 
-    /// <summary>The Arcade restart, midway between the score cards.</summary>
-    public const float ARCADE_RESTART_X = 60f;
+    /// <summary>
+    /// The Arcade restart and the guide's "?" before it, a pair centred in the gap between the score
+    /// cards (-80 to 200), under the combo badge's room.
+    /// </summary>
+    public const float ARCADE_RESTART_X = 120f;
+    public const float ARCADE_GUIDE_X = 0f;
 
     public static SceneObject Build(MoveHistory history)
     {
