@@ -4,8 +4,11 @@
  *
  * The file is this ELF program with the AppDir appended as a squashfs image (the AppImage type 2
  * layout: the image starts where the ELF's section headers end, and bytes 8-10 say "AI", 2). When run
- * it unpacks the image once into a folder of its own under $TMPDIR (or /tmp), named after the file's
- * size and time, and runs AppRun there with the same arguments; no FUSE is needed.
+ * it unpacks the image once into a folder of its own under the user's cache folder ($XDG_CACHE_HOME,
+ * else ~/.cache), named after the file's size and time, and runs AppRun there with the same arguments;
+ * no FUSE is needed. The folder is never in a shared place such as /tmp, and a folder there that is
+ * not the user's own and closed to others is refused, never run: whoever can write it could have put
+ * any program in it.
  * --appimage-extract unpacks into ./squashfs-root instead and stops.
  */
 #define _GNU_SOURCE
@@ -171,29 +174,64 @@ int main(int argc, char **argv)
         return extract(&fs, "squashfs-root");
     }
 
-    const char *tmp = getenv("TMPDIR");
+    char base[PATH_MAX - 192];
+    const char *cache = getenv("XDG_CACHE_HOME");
+    const char *home = getenv("HOME");
+    if (cache && cache[0] == '/')
+    {
+        snprintf(base, sizeof base, "%s", cache);
+    }
+    else if (home && home[0] == '/')
+    {
+        snprintf(base, sizeof base, "%s/.cache", home);
+    }
+    else
+    {
+        errno = 0;
+        return fail("neither XDG_CACHE_HOME nor HOME names a folder to unpack into");
+    }
+
+    if (mkdir(base, 0700) != 0 && errno != EEXIST)
+    {
+        return fail("cannot make the cache folder");
+    }
+
     char root[PATH_MAX - 128], done[PATH_MAX], app_run[PATH_MAX];
-    snprintf(root, sizeof root, "%s/twofold-appimage-%lld-%lld-%d", tmp && *tmp ? tmp : "/tmp",
-        (long long)about.st_size, (long long)about.st_mtime, (int)getuid());
+    snprintf(root, sizeof root, "%s/twofold-appimage-%lld-%lld", base, (long long)about.st_size, (long long)about.st_mtime);
     snprintf(done, sizeof done, "%s/.unpacked", root);
     snprintf(app_run, sizeof app_run, "%s/AppRun", root);
 
-    /* Unpacked once, into a folder of this process's own that is then renamed into place whole, so
-       two first starts at once never write into the same files and a cut-short unpacking is never
-       used; the marker inside says the copy is complete. */
+    /* Only a folder of the user's own, closed to everyone else, is run from. */
+    struct stat found;
+    if (lstat(root, &found) == 0 && (!S_ISDIR(found.st_mode) || found.st_uid != getuid() || (found.st_mode & 022) != 0))
+    {
+        errno = 0;
+        fprintf(stderr, "twofold AppImage: %s is not a private folder of yours; remove it and start again\n", root);
+        return 2;
+    }
+
+    /* Unpacked once, into a fresh folder of this process's own (made by mkdtemp, closed to others)
+       that is then renamed into place whole, so two first starts at once never write into the same
+       files and a cut-short unpacking is never used; the marker inside says the copy is complete. */
     if (access(done, F_OK) != 0)
     {
         char partial[PATH_MAX - 64];
-        snprintf(partial, sizeof partial, "%s.%d", root, (int)getpid());
+        snprintf(partial, sizeof partial, "%s/twofold-appimage-XXXXXX", base);
+        if (mkdtemp(partial) == NULL)
+        {
+            return fail("cannot make the folder to unpack into");
+        }
+
         int status = extract(&fs, partial);
         if (status != 0)
         {
+            nftw(partial, remove_entry, 16, FTW_DEPTH | FTW_PHYS);
             return status;
         }
 
         char partial_done[PATH_MAX];
         snprintf(partial_done, sizeof partial_done, "%s/.unpacked", partial);
-        int marker = open(partial_done, O_WRONLY | O_CREAT, 0644);
+        int marker = open(partial_done, O_WRONLY | O_CREAT | O_EXCL, 0600);
         if (marker >= 0)
         {
             close(marker);
