@@ -2,6 +2,7 @@ using System.Globalization;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
+using Twofold.Preferences;
 using Twofold.Records;
 
 namespace Twofold.Screens;
@@ -42,13 +43,21 @@ public sealed class LevelCell : Component
 
     public bool IsCurrent { get; private set; }
 
-    /// <summary>What the cell says of a level: its caption and its two corner marks.</summary>
-    public static (string Caption, string FirstTry, string Help) Marks(LevelRecord record, bool current)
+    /// <summary>
+    /// What the cell says of a level: its caption and its two corner marks. With the move timer on,
+    /// a won level's caption ends in its best time ("★ 5 · 0:42").
+    /// </summary>
+    public static (string Caption, string FirstTry, string Help) Marks(LevelRecord record, bool current, bool timed = false)
     {
         var caption = !record.Won ? (current ? CURRENT_CAPTION : WON_CAPTION)
             : record.AtPar ? $"{STAR} {record.BestMoves.ToString(CultureInfo.InvariantCulture)}"
             : record.Par > 0 ? string.Create(CultureInfo.InvariantCulture, $"{record.BestMoves} / {record.Par}")
             : record.BestMoves.ToString(CultureInfo.InvariantCulture);
+        if (timed && record.Won && record.BestSeconds > 0)
+        {
+            caption += " \u00B7 " + MoveTimer.Format(record.BestSeconds);
+        }
+
         var help = record.SolvedWithHelp ? HELPED : record.Hints > 0 ? HINTED : "";
         return (caption, record.FirstTry ? FIRST_TRY : "", help);
     }
@@ -65,11 +74,11 @@ public sealed class LevelCell : Component
             number.Value = level.ToString(CultureInfo.InvariantCulture);
         }
 
-        var (text, first, help) = Marks(record, current);
+        var (text, first, help) = Marks(record, current, PlayerSettings.Current.ShowMoveTimer);
         if (caption is not null)
         {
             caption.Value = text;
-            caption.FontSize = text == WON_CAPTION ? tickFontSize : captionFontSize;
+            caption.FontSize = text == WON_CAPTION ? tickFontSize : Math.Min(captionFontSize, CaptionWidth(caption) / (text.Length * BoldCharWidth));
         }
 
         if (firstTry is not null)
@@ -97,6 +106,12 @@ public sealed class LevelCell : Component
             ring.Enabled = current;
         }
     }
+
+    // A bold character's width as a share of the font size, with a little room to spare: a caption
+    // with a best time in it shrinks to stay inside the cell.
+    private const float BoldCharWidth = 0.66f;
+
+    private static float CaptionWidth(Text caption) => caption.GetComponent<RectTransform>()?.SizeDelta.X ?? float.PositiveInfinity;
 
     public void Hide()
     {

@@ -167,6 +167,40 @@ public sealed class LevelSelectTests : IDisposable
         Assert.False(PuzzleLevel.IsReplay);
     }
 
+    public static TheoryData<int, int, int, bool, string> Captions => new()
+    {
+        // wins, best moves, par, timer on -> caption (best time 42 s, or 3725 s for level 3)
+        { 1, 5, 5, false, "\u2605 5" },
+        { 1, 5, 5, true, "\u2605 5 \u00B7 0:42" },
+        { 1, 7, 5, true, "7 / 5 \u00B7 0:42" },
+        { 0, 0, 5, true, LevelCell.WON_CAPTION },
+    };
+
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void AWonLevelsBestTimeFollowsItsMovesOnlyWhileTheTimerIsOn(int wins, int moves, int par, bool timed, string caption)
+    {
+        var record = new Twofold.Records.LevelRecord { Wins = wins, BestMoves = moves, Par = par, BestSeconds = wins > 0 ? 42 : 0 };
+        Assert.Equal(caption, LevelCell.Marks(record, current: false, timed).Caption);
+    }
+
+    [Fact]
+    public void TheLevelSelectShowsTheBestTimeWithTheTimerOnAndTheCaptionStaysInsideItsCell()
+    {
+        Database.LastLevel = 4;
+        Twofold.Records.PlayRecords.Update(s => s.WithWin(3, 9, 0, false).WithPar(3, 6).WithTime(3, 3725));
+        Twofold.Preferences.PlayerSettings.Update(s => s with { ShowMoveTimer = true });
+        var select = OpenLevelSelect();
+        var cell = Shown(select).Single(c => c.Level == 3);
+        Assert.Equal("9 / 6 \u00B7 1:02:05", cell.caption!.Value);
+
+        // Real bold advances: the longest caption (an hour and more) still fits the cell's width.
+        var font = File.ReadAllBytes(Path.Combine(Twofold.Platform.Data.DataAssets.DefaultFolder(), "fonts", "DejaVuSans-Bold.ttf"));
+        var metrics = Twofold.Desktop.Rendering.FontAtlas.Measure(font, "DejaVuSans-Bold.ttf", Twofold.Desktop.Rendering.FontCache.MetricsPixels, Twofold.Desktop.Rendering.FontCache.Codepoints);
+        var width = metrics.Measure(cell.caption.Value) * cell.caption.FontSize;
+        Assert.True(width <= cell.caption.GetComponent<RectTransform>()!.SizeDelta.X, $"caption {width} wide at {cell.caption.FontSize}");
+    }
+
     private LevelSelect OpenLevelSelect()
     {
         _play.Harness.Step();

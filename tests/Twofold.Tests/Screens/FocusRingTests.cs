@@ -48,6 +48,25 @@ public sealed class FocusRingTests : IDisposable
             _play.Harness.StepSeconds(1f);
         }
 
+        // Every page of Settings: the rows differ from page to page.
+        var pager = (UIController.currentWindow as Component)?.SceneObject.GetComponent<SettingsPager>();
+        foreach (var page in pager?.pages.Select(p => p.Name).ToArray() ?? [""])
+        {
+            if (pager is not null)
+            {
+                pager.Show(page);
+                _play.Harness.Step();
+            }
+
+            TabRoundChecked($"{scene}/{dialog}/{page} {width}x{height}");
+        }
+
+        _play.AssertNoErrors();
+    }
+
+    // Tabs once round the focus as it stands, checking the ring at each button.
+    private void TabRoundChecked(string where)
+    {
         var first = FocusNavigator.Instance!.Focused;
         Assert.NotNull(first);
         var checkedButtons = 0;
@@ -68,15 +87,13 @@ public sealed class FocusRingTests : IDisposable
 
             foreach (var other in Others(focused))
             {
-                Assert.False(Overlap(ring, outer.GetScreenCornerRadius(ring), Shape(other), Radius(other)), $"{scene}/{dialog} {width}x{height}: the ring round {focused.SceneObject.Name} {ring} touches {other.SceneObject.Name} {Shape(other)}");
+                Assert.False(Overlap(ring, outer.GetScreenCornerRadius(ring), Shape(other), Radius(other)), $"{where}: the ring round {focused.SceneObject.Name} {ring} touches {other.SceneObject.Name} {Shape(other)}");
             }
 
             checkedButtons++;
             _play.Press(Key.Tab);
         }
         while (!ReferenceEquals(FocusNavigator.Instance!.Focused, first) && checkedButtons < 40);
-
-        _play.AssertNoErrors();
     }
 
     private static Image? Face(Button b) =>

@@ -87,7 +87,8 @@ internal static class SettingsDialogTemplate
         if (!row.IsChoice)
         {
             var (face, lip) = row.Tone == SettingsRowTone.Danger ? (UiPalette.Danger, UiPalette.DangerLip) : (UiPalette.Secondary, UiPalette.SecondaryLip);
-            var action = UiKit.PrimaryButton(row.Name, page, UiKit.Center, ActionSize, new Vector2(0f, y), row.Label, face, lip);
+            // As tall as a value button, so that two action rows in a row leave the focus ring room between them.
+            var action = UiKit.PrimaryButton(row.Name, page, UiKit.Center, new Vector2(ActionSize.X, ValueSize.Y), new Vector2(0f, y), row.Label, face, lip);
             row.Configure!(action);
             return;
         }
