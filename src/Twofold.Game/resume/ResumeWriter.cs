@@ -139,7 +139,7 @@ public sealed class ResumeWriter : Component
 
     private void OnLevelReady(LevelReadyToPlayEvent _)
     {
-        GameResume.EndSpawn();
+        BoardSpawn.End();
         if (GameResume.Resumed is not null)
         {
             DevLog.Info($"resumed board in play: {BoardState.Capture()}");

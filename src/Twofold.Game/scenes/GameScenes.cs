@@ -46,7 +46,7 @@ public static class GameScenes
         var framing = camera.SceneObject.GetComponentInParent<BoardFraming>()!;
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.
-        new SceneObject("GameController").AddComponent<GameController>();
+        new SceneObject("GameController").AddComponent<GameController>().levelFilled = GameResume.Apply;
 
         var board = new SceneObject("Board");
         var rods = board.AddComponent<RodsController>();
