@@ -4,7 +4,6 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
-using Twofold.Resume;
 using Twofold.Services;
 
 namespace Twofold.Rules;
@@ -36,6 +35,13 @@ public class GameController : Component
     public ILevelGenerator? levelGenerator;
     public int rodFillCount;
 
+    /// <summary>
+    /// Called at each level start once the generator has filled the level data, before the board is
+    /// built: the scene hands in what may build a game left unfinished in this mode in place of the
+    /// level's own board (its floors, depths, rods and this controller's refill count).
+    /// </summary>
+    public Action<GameMode, LevelDataSO, GameController>? levelFilled;
+
     // The mode rows attached at enable, so that disable detaches the same ones even if the mode changed meanwhile.
     private bool _attached;
     private bool _attachedArcade;
@@ -63,7 +69,7 @@ public class GameController : Component
         levelData = levelGenerator.GetLevel(level);
 
         // A game left unfinished in this mode is built in place of the level's own board.
-        GameResume.Apply(obj.gameMode.gameMode, levelData, this);
+        levelFilled?.Invoke(obj.gameMode.gameMode, levelData, this);
         var ev = Simulation.Schedule<LevelDataInitializeStartEvent>(gameplayScheduleSO.levelStartDelay);
         ev.level = levelData.level;
         ev.rodCount = levelData.rodCount;

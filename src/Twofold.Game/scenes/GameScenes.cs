@@ -46,7 +46,7 @@ public static class GameScenes
         var framing = camera.SceneObject.GetComponentInParent<BoardFraming>()!;
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.
-        new SceneObject("GameController").AddComponent<GameController>();
+        new SceneObject("GameController").AddComponent<GameController>().levelFilled = GameResume.Apply;
 
         var board = new SceneObject("Board");
         var rods = board.AddComponent<RodsController>();
@@ -89,15 +89,15 @@ public static class GameScenes
         var writer = new SceneObject("Resume").AddComponent<ResumeWriter>();
         writer.history = history;
         writer.score = arcadeEnd.score;
-        writer.scoreText = scoreText;
-        writer.arcadeEnd = arcadeEnd;
+        writer.showScore = scoreText.ShowTotal;
+        writer.arcadeOver = () => arcadeEnd.IsOver;
 
         // The records hear the play, the hints and the undos; the Arcade end tells them when a game is over.
         var recorder = new SceneObject("Records").AddComponent<PlayRecorder>();
         recorder.history = history;
-        recorder.par = par;
-        recorder.arcadeEnd = arcadeEnd;
-        recorder.timer = timer;
+        recorder.lastLevelFewest = () => par.LastLevelFewest;
+        recorder.arcadeOver = () => arcadeEnd.IsAlive() && arcadeEnd.IsOver;
+        recorder.playSeconds = () => timer.IsAlive() ? timer.WholeSeconds : 0;
         hint.onHintShown = [recorder.HintShown];
         SolutionSetup.Build(recorder, hint.note, play);
         new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
