@@ -1,10 +1,8 @@
-using System.Globalization;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
-using Twofold.Services;
 
 namespace Twofold.Rules;
 
@@ -41,6 +39,9 @@ public class GameController : Component
     /// level's own board (its floors, depths, rods and this controller's refill count).
     /// </summary>
     public Action<GameMode, LevelDataSO, GameController>? levelFilled;
+
+    /// <summary>Told the level number in play each time a Puzzle level is won, once its progress is saved; the scene hands in the analytics report.</summary>
+    public Action<int>? puzzleLevelWon;
 
     // The mode rows attached at enable, so that disable detaches the same ones even if the mode changed meanwhile.
     private bool _attached;
@@ -164,10 +165,7 @@ public class GameController : Component
             Database.BestDisk = obj.lastDisk.value;
         }
 
-        if (Analyticsmanager.Instance.IsAlive())
-        {
-            Analyticsmanager.Instance.LevelComplete(finished.ToString(CultureInfo.InvariantCulture));
-        }
+        puzzleLevelWon?.Invoke(finished);
     }
 
     public void OnDisksMergEndArcade(DisksMergeEndEvent obj) => RefillOrAddFloor();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
@@ -46,7 +47,9 @@ public static class GameScenes
         var framing = camera.SceneObject.GetComponentInParent<BoardFraming>()!;
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.
-        new SceneObject("GameController").AddComponent<GameController>().levelFilled = GameResume.Apply;
+        var controller = new SceneObject("GameController").AddComponent<GameController>();
+        controller.levelFilled = GameResume.Apply;
+        controller.puzzleLevelWon = ReportLevelComplete;
 
         var board = new SceneObject("Board");
         var rods = board.AddComponent<RodsController>();
@@ -144,6 +147,14 @@ public static class GameScenes
     }
 
     // The analytics service lives on the service holder, which outlives this scene's wiring.
+    private static void ReportLevelComplete(int level)
+    {
+        if (Analyticsmanager.Instance.IsAlive())
+        {
+            Analyticsmanager.Instance.LevelComplete(level.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
     private static void ReportLevelStart(GameMode mode)
     {
         if (Analyticsmanager.Instance.IsAlive())
