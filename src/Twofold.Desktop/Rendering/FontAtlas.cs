@@ -36,17 +36,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     public static FontAtlas Rasterise(byte[] file, string name, int size, int[]? codepoints, int padding, params Func<Image, Image>[] layers)
     {
         var count = codepoints?.Length ?? 95;
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints?.Length ?? 0, FontType.Default);
-        }
-
-        if (glyphs == null)
-        {
-            throw new AssetException($"{name}: not a font raylib can read");
-        }
+        var glyphs = LoadGlyphs(file, name, size, codepoints);
 
         var atlas = new FontAtlas(size, count, padding, glyphs);
         try
@@ -91,17 +81,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     public static GlyphMetrics Measure(byte[] file, string name, int size, int[]? codepoints)
     {
         var count = codepoints?.Length ?? 95;
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints?.Length ?? 0, FontType.Default);
-        }
-
-        if (glyphs == null)
-        {
-            throw new AssetException($"{name}: not a font raylib can read");
-        }
+        var glyphs = LoadGlyphs(file, name, size, codepoints);
 
         try
         {
@@ -118,6 +98,24 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             Raylib.UnloadFontData(glyphs, count);
         }
+    }
+
+    // The glyphs of the font at that size, each with its own picture; the caller unloads them.
+    private static GlyphInfo* LoadGlyphs(byte[] file, string name, int size, int[]? codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints?.Length ?? 0, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            throw new AssetException($"{name}: not a font raylib can read");
+        }
+
+        return glyphs;
     }
 
     /// <summary>The glyphs and their atlas rectangles as a font without a texture, for measuring; valid until uploaded.</summary>

@@ -11,10 +11,10 @@ namespace Twofold.Board;
 /// <summary>One numbered piece on a rod: its value, its depth (size and colour) and where it rests on the rod.</summary>
 public class Disk : Component
 {
-    // The lift is one slow arc up to the hover point; the drop back a low, quick one. A jump count
-    // below one is carried out as a single hop. The lift's hop is kept low enough that the arc stays
-    // in the headroom the framing gives the top floor (see LiftOvershoot): a higher one ran behind the band.
-    private const float LIFT_JUMP_POWER = 1f;
+    // The lift is one slow arc of height 3 up to the hover point; the drop back a low, quick one. A
+    // jump count below one is carried out as a single hop. The arc rises past the hover point (see
+    // LiftOvershoot), and the framing gives the top floor that headroom, so it never runs behind the band.
+    private const float LIFT_JUMP_POWER = 3f;
     private const float LIFT_SECONDS = 1f;
     private const float DROP_JUMP_POWER = 1f;
     private const float DROP_SECONDS = 0.3f;

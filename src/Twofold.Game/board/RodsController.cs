@@ -3,7 +3,6 @@ using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Rendering;
-using Twofold.Resume;
 using Twofold.Rules;
 
 namespace Twofold.Board;
@@ -89,7 +88,7 @@ public class RodsController : Component
             var rod = Templates.Instantiate(BoardRules.ROD_TEMPLATE).GetComponent<Rod>()!;
             data.rodList.Add(rod);
             var id = firstId + i;
-            if (GameResume.SpawnFor(id) is { } resumed)
+            if (BoardSpawn.For(id) is { } resumed)
             {
                 // A resumed board, as a level's first rods are made: with no selection left over.
                 Rod.ClearSelection();

@@ -4,7 +4,6 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Resume;
 using Twofold.Rules;
-using Twofold.Screens;
 
 namespace Twofold.Records;
 
@@ -18,14 +17,14 @@ public sealed class PlayRecorder : Component
 {
     public MoveHistory? history;
 
-    /// <summary>The scene's par: the fewest moves of a level won, recorded once the solver has answered.</summary>
-    public LevelPar? par;
+    /// <summary>The scene's par: the fewest moves of the level last won, null until the solver has answered; recorded then.</summary>
+    public Func<int?>? lastLevelFewest;
 
-    /// <summary>The move timer, whose count goes into the level's record with its win.</summary>
-    public MoveTimer? timer;
+    /// <summary>The move timer's whole seconds, which go into the level's record with its win.</summary>
+    public Func<int>? playSeconds;
 
-    /// <summary>The Arcade end, whose popup closes a game; absent in Puzzle.</summary>
-    public ArcadeEnd? arcadeEnd;
+    /// <summary>Whether the Arcade end's popup has closed the game; absent, or false throughout, in Puzzle.</summary>
+    public Func<bool>? arcadeOver;
 
     private bool _arcade;
 
@@ -97,12 +96,12 @@ public sealed class PlayRecorder : Component
 
     protected override void Update()
     {
-        if (_arcade && arcadeEnd.IsAlive() && arcadeEnd.IsOver)
+        if (_arcade && arcadeOver?.Invoke() == true)
         {
             RecordArcadeGame();
         }
 
-        if (_parFor is not null && par?.LastLevelFewest is not null)
+        if (_parFor is not null && lastLevelFewest?.Invoke() is not null)
         {
             RecordPar();
         }
@@ -111,7 +110,7 @@ public sealed class PlayRecorder : Component
     // Apart from the frame's step: a lambda's captures would be allocated on every step that has them in scope.
     private void RecordPar()
     {
-        var (level, fewest) = (_parFor!.Value, par!.LastLevelFewest!.Value);
+        var (level, fewest) = (_parFor!.Value, lastLevelFewest!()!.Value);
         _parFor = null;
         PlayRecords.Update(s => s.WithPar(level, fewest));
     }
@@ -146,7 +145,7 @@ public sealed class PlayRecorder : Component
         if (_level > 0)
         {
             var (level, hints, helped) = (_level, _hints, _helped);
-            var seconds = timer.IsAlive() ? timer!.WholeSeconds : 0;
+            var seconds = playSeconds?.Invoke() ?? 0;
             PlayRecords.Update(s => s.WithWin(level, moves, hints, helped).WithTime(level, seconds));
             _parFor = level;
         }

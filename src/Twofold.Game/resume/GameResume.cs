@@ -17,12 +17,10 @@ namespace Twofold.Resume;
 public static class GameResume
 {
     private static SavedDocument<SavedGame>? _document;
-    private static int[][]? _spawn;
 
     static GameResume() => ProcessState.Register(() =>
     {
         _document = null;
-        _spawn = null;
         Resumed = null;
     });
 
@@ -71,14 +69,14 @@ public static class GameResume
 
     /// <summary>
     /// At a level start, once the generator has filled <paramref name="data"/>: when a saved game of
-    /// <paramref name="mode"/> fits this level, the board is built from it instead (<see cref="SpawnFor"/>)
+    /// <paramref name="mode"/> fits this level, the board is built from it instead (<see cref="BoardSpawn"/>)
     /// with its floors and depth map, the controller takes its refill count, and <see cref="Resumed"/>
     /// holds the rest for the scene.
     /// </summary>
     public static void Apply(GameMode mode, LevelDataSO data, GameController controller)
     {
         Resumed = null;
-        _spawn = null;
+        BoardSpawn.Set(null);
         var saved = Saved;
         if (mode == GameMode.Arcade)
         {
@@ -92,12 +90,6 @@ public static class GameResume
             ApplyPuzzle(puzzle, data);
         }
     }
-
-    /// <summary>The values rod <paramref name="id"/> of a resumed board is built with, bottom first; null when it is built as the level has it.</summary>
-    internal static int[]? SpawnFor(int id) => _spawn is { } rods && id >= 0 && id < rods.Length ? rods[id] : null;
-
-    /// <summary>The resumed board stands: rods made later (a floor the Arcade adds) are the level's own.</summary>
-    internal static void EndSpawn() => _spawn = null;
 
     internal static string Name(GameMode mode) => mode == GameMode.Arcade ? "arcade" : "puzzle";
 
@@ -169,7 +161,7 @@ public static class GameResume
         }
 
         SetDepths(data, board.DepthMap);
-        _spawn = [.. board.Rods.Select(r => r.ToArray())];
+        BoardSpawn.Set([.. board.Rods.Select(r => r.ToArray())]);
         Resumed = new ResumedGame(GameMode.Puzzle, board, kept, undone, null);
         DevLog.Info($"game resumed: puzzle level {saved.Level} moves {kept.Count} undone {undone.Count} board {board}");
     }
@@ -187,7 +179,7 @@ public static class GameResume
         SetDepths(data, depths);
         controller.rodFillCount = saved.Refills;
         var board = new BoardState(saved.Board, saved.Floors, depths);
-        _spawn = [.. saved.Board.Select(r => r.ToArray())];
+        BoardSpawn.Set([.. saved.Board.Select(r => r.ToArray())]);
         Resumed = new ResumedGame(GameMode.Arcade, board, [], [], saved);
         DevLog.Info($"game resumed: arcade score {saved.Score} refills {saved.Refills} board {board}");
     }

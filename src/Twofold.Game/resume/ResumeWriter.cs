@@ -4,7 +4,6 @@ using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Rules;
-using Twofold.Screens;
 
 namespace Twofold.Resume;
 
@@ -22,8 +21,12 @@ public sealed class ResumeWriter : Component
 {
     public MoveHistory? history;
     public Score? score;
-    public ScoreText? scoreText;
-    public ArcadeEnd? arcadeEnd;
+
+    /// <summary>Shows a resumed Arcade game's total on the HUD.</summary>
+    public Action<int>? showScore;
+
+    /// <summary>Whether the Arcade end's popup has closed the game, which is then no longer saved.</summary>
+    public Func<bool>? arcadeOver;
 
     private bool _changed;
     private bool _wasRestoring;
@@ -99,7 +102,7 @@ public sealed class ResumeWriter : Component
 
     private void SaveArcade()
     {
-        if (arcadeEnd?.IsOver == true || score is null || GameController.Instance is not { } controller)
+        if (arcadeOver?.Invoke() == true || score is null || GameController.Instance is not { } controller)
         {
             return;
         }
@@ -133,13 +136,13 @@ public sealed class ResumeWriter : Component
         if (resumed.Arcade is { } arcade && score is not null)
         {
             score.Resume(arcade.Score, arcade.Combo, arcade.ChainScore);
-            scoreText?.ShowTotal(arcade.Score);
+            showScore?.Invoke(arcade.Score);
         }
     }
 
     private void OnLevelReady(LevelReadyToPlayEvent _)
     {
-        GameResume.EndSpawn();
+        BoardSpawn.End();
         if (GameResume.Resumed is not null)
         {
             DevLog.Info($"resumed board in play: {BoardState.Capture()}");

@@ -1,11 +1,8 @@
-using System.Globalization;
 using Twofold.Board;
 using Twofold.Events;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
-using Twofold.Resume;
-using Twofold.Services;
 
 namespace Twofold.Rules;
 
@@ -36,6 +33,16 @@ public class GameController : Component
     public ILevelGenerator? levelGenerator;
     public int rodFillCount;
 
+    /// <summary>
+    /// Called at each level start once the generator has filled the level data, before the board is
+    /// built: the scene hands in what may build a game left unfinished in this mode in place of the
+    /// level's own board (its floors, depths, rods and this controller's refill count).
+    /// </summary>
+    public Action<GameMode, LevelDataSO, GameController>? levelFilled;
+
+    /// <summary>Told the level number in play each time a Puzzle level is won, once its progress is saved; the scene hands in the analytics report.</summary>
+    public Action<int>? puzzleLevelWon;
+
     // The mode rows attached at enable, so that disable detaches the same ones even if the mode changed meanwhile.
     private bool _attached;
     private bool _attachedArcade;
@@ -63,7 +70,7 @@ public class GameController : Component
         levelData = levelGenerator.GetLevel(level);
 
         // A game left unfinished in this mode is built in place of the level's own board.
-        GameResume.Apply(obj.gameMode.gameMode, levelData, this);
+        levelFilled?.Invoke(obj.gameMode.gameMode, levelData, this);
         var ev = Simulation.Schedule<LevelDataInitializeStartEvent>(gameplayScheduleSO.levelStartDelay);
         ev.level = levelData.level;
         ev.rodCount = levelData.rodCount;
@@ -158,10 +165,7 @@ public class GameController : Component
             Database.BestDisk = obj.lastDisk.value;
         }
 
-        if (Analyticsmanager.Instance.IsAlive())
-        {
-            Analyticsmanager.Instance.LevelComplete(finished.ToString(CultureInfo.InvariantCulture));
-        }
+        puzzleLevelWon?.Invoke(finished);
     }
 
     public void OnDisksMergEndArcade(DisksMergeEndEvent obj) => RefillOrAddFloor();

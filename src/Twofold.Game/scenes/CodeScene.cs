@@ -1,7 +1,4 @@
 using System.Numerics;
-using Twofold.Platform;
-using Twofold.Platform.Rendering;
-using Twofold.Platform.UI;
 using Twofold.Screens;
 using Twofold.UI;
 
@@ -17,17 +14,11 @@ internal static class CodeScene
 
     public static void Build()
     {
-        PersistentUI.EnsureCreated();
-        var root = new SceneObject(ROOT_NAME) { Layer = RenderLayers.UI };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerId = UiLayers.SCREENS_ID;
-        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
-        root.AddComponent<CanvasFit>();
+        var root = ScreenScene.Root(ROOT_NAME);
         var t = root.Transform;
         var entry = root.AddComponent<CodeEntry>();
 
-        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 568f), Tr.Get("code.title"), 120f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 578f), Tr.Get("code.title"), 120f, UiPalette.OnColor, bold: true);
+        ScreenScene.Title(t, "code.title", 578f, 120f);
         var about = UiKit.Label("About", t, UiKit.Center, new Vector2(960f, 150f), new Vector2(0f, 420f), Tr.Get("code.about"), 42f, UiPalette.Tagline);
         about.Wrap = true;
 
@@ -49,10 +40,6 @@ internal static class CodeScene
         entry.play = play.SceneObject.AddComponent<GotoSceneAsync>();
         entry.play.sceneName = GameScenes.GAME;
 
-        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
-        var toMenu = back.SceneObject.AddComponent<GotoScene>();
-        toMenu.sceneName = GameScenes.MENU;
-        back.SceneObject.AddComponent<BackButton>();
-        entry.back = toMenu;
+        entry.back = ScreenScene.BackToMenu(BACK_NAME, t);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Twofold.Board;
 using Twofold.Events;
@@ -46,7 +47,9 @@ public static class GameScenes
         var framing = camera.SceneObject.GetComponentInParent<BoardFraming>()!;
 
         // Made first, so that the scheduler ticks before any other component's step in each frame.
-        new SceneObject("GameController").AddComponent<GameController>();
+        var controller = new SceneObject("GameController").AddComponent<GameController>();
+        controller.levelFilled = GameResume.Apply;
+        controller.puzzleLevelWon = ReportLevelComplete;
 
         var board = new SceneObject("Board");
         var rods = board.AddComponent<RodsController>();
@@ -89,15 +92,15 @@ public static class GameScenes
         var writer = new SceneObject("Resume").AddComponent<ResumeWriter>();
         writer.history = history;
         writer.score = arcadeEnd.score;
-        writer.scoreText = scoreText;
-        writer.arcadeEnd = arcadeEnd;
+        writer.showScore = scoreText.ShowTotal;
+        writer.arcadeOver = () => arcadeEnd.IsOver;
 
         // The records hear the play, the hints and the undos; the Arcade end tells them when a game is over.
         var recorder = new SceneObject("Records").AddComponent<PlayRecorder>();
         recorder.history = history;
-        recorder.par = par;
-        recorder.arcadeEnd = arcadeEnd;
-        recorder.timer = timer;
+        recorder.lastLevelFewest = () => par.LastLevelFewest;
+        recorder.arcadeOver = () => arcadeEnd.IsAlive() && arcadeEnd.IsOver;
+        recorder.playSeconds = () => timer.IsAlive() ? timer.WholeSeconds : 0;
         hint.onHintShown = [recorder.HintShown];
         SolutionSetup.Build(recorder, hint.note, play);
         new SceneObject("CodeCopy").AddComponent<CodeCopy>().note = hint.note;
@@ -144,6 +147,14 @@ public static class GameScenes
     }
 
     // The analytics service lives on the service holder, which outlives this scene's wiring.
+    private static void ReportLevelComplete(int level)
+    {
+        if (Analyticsmanager.Instance.IsAlive())
+        {
+            Analyticsmanager.Instance.LevelComplete(level.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
     private static void ReportLevelStart(GameMode mode)
     {
         if (Analyticsmanager.Instance.IsAlive())

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twofold.Platform;
-using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Screens;
 using Twofold.UI;
@@ -29,17 +28,11 @@ internal static class LevelSelectScene
 
     public static void Build()
     {
-        PersistentUI.EnsureCreated();
-        var root = new SceneObject(ROOT_NAME) { Layer = RenderLayers.UI };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerId = UiLayers.SCREENS_ID;
-        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
-        root.AddComponent<CanvasFit>();
+        var root = ScreenScene.Root(ROOT_NAME);
         var t = root.Transform;
         var select = root.AddComponent<LevelSelect>();
 
-        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), Tr.Get("levels.title"), 140f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), Tr.Get("levels.title"), 140f, UiPalette.OnColor, bold: true);
+        ScreenScene.Title(t, "levels.title", 788f, 140f);
         UiKit.Label("Tagline", t, UiKit.Center, new Vector2(1000f, 70f), new Vector2(0f, 668f), Tr.Get("records.legend"), 46f, UiPalette.Tagline);
 
         var cells = new LevelCell[COLUMNS * ROWS];
@@ -72,11 +65,7 @@ internal static class LevelSelectScene
         pageFit.minFontSize = 12f;
         pageFit.charWidth = 0.72f;
 
-        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
-        var toMenu = back.SceneObject.AddComponent<GotoScene>();
-        toMenu.sceneName = GameScenes.MENU;
-        back.SceneObject.AddComponent<BackButton>();
-        select.back = toMenu;
+        select.back = ScreenScene.BackToMenu(BACK_NAME, t);
 
         var play = root.AddComponent<GotoSceneAsync>();
         play.sceneName = GameScenes.GAME;

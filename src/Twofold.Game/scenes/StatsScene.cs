@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twofold.Platform;
-using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Screens;
 using Twofold.UI;
@@ -27,17 +26,11 @@ internal static class StatsScene
 
     public static void Build()
     {
-        PersistentUI.EnsureCreated();
-        var root = new SceneObject(ROOT_NAME) { Layer = RenderLayers.UI };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerId = UiLayers.SCREENS_ID;
-        canvas.SortingLayerName = UiLayers.SCREENS_NAME;
-        root.AddComponent<CanvasFit>();
+        var root = ScreenScene.Root(ROOT_NAME);
         var t = root.Transform;
         var screen = root.AddComponent<StatsScreen>();
 
-        UiKit.Label("TitleShadow", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 778f), Tr.Get("stats.title"), 124f, UiPalette.Shadow, bold: true);
-        UiKit.Label("Title", t, UiKit.Center, new Vector2(1000f, 170f), new Vector2(0f, 788f), Tr.Get("stats.title"), 124f, UiPalette.OnColor, bold: true);
+        ScreenScene.Title(t, "stats.title", 788f, 124f);
 
         var values = new List<Text>();
         values.AddRange(Card("stats.puzzle", t, new Vector2(-265f, 380f), PuzzleRows));
@@ -46,11 +39,7 @@ internal static class StatsScene
         screen.values = [.. values];
         screen.chart = Chart(t, new Vector2(0f, -75f));
 
-        var back = UiKit.PrimaryButton(BACK_NAME, t, UiKit.Center, new Vector2(420f, 130f), new Vector2(0f, -850f), Tr.Get("levels.menu"), UiPalette.Secondary, UiPalette.SecondaryLip);
-        var toMenu = back.SceneObject.AddComponent<GotoScene>();
-        toMenu.sceneName = GameScenes.MENU;
-        back.SceneObject.AddComponent<BackButton>();
-        screen.back = toMenu;
+        screen.back = ScreenScene.BackToMenu(BACK_NAME, t);
     }
 
     // A card with its heading and one caption and value per row; returns the value labels in order.

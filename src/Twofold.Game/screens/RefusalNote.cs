@@ -1,5 +1,4 @@
 using Twofold.Board;
-using Twofold.Hint;
 using Twofold.Platform;
 
 namespace Twofold.Screens;

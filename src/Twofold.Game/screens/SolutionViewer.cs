@@ -1,5 +1,4 @@
 using Twofold.Board;
-using Twofold.Hint;
 using Twofold.LevelData;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;

@@ -17,6 +17,10 @@ public static class PersistentStore
     private static StoreFile? _file;
     private static readonly Dictionary<string, ISavedDocument> Documents = new(StringComparer.Ordinal);
     private static readonly SaveRetry Retry = new();
+    private static readonly SaveLines Lines = new(
+        static path => $"saved progress written to {path} again",
+        static (path, message) => $"saved progress could not be written to {path}: {message}; trying again now and then",
+        static (_, message, delay) => $"saved progress still cannot be written ({message}); next try in {delay:0} s");
     private static bool _dirty;
 
     static PersistentStore() => ProcessState.Register(Reset);
@@ -196,29 +200,9 @@ public static class PersistentStore
             return;
         }
 
-        try
+        if (Retry.Attempt(Clock, file, static store => store.Write(Values), file.FilePath, Lines))
         {
-            file.Write(Values);
             _dirty = false;
-            if (Retry.Failures > 0)
-            {
-                DevLog.Info($"saved progress written to {file.FilePath} again");
-            }
-
-            Retry.Clear();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The change stays in memory, tried again less and less often.
-            var delay = Retry.Failed(Clock);
-            if (Retry.Failures == 1)
-            {
-                DevLog.Warning($"saved progress could not be written to {file.FilePath}: {e.Message}; trying again now and then");
-            }
-            else
-            {
-                DevLog.Debug($"saved progress still cannot be written ({e.Message}); next try in {delay:0} s");
-            }
         }
     }
 }

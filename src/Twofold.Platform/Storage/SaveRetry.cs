@@ -1,3 +1,5 @@
+using Twofold.Platform.Diagnostics;
+
 namespace Twofold.Platform.Storage;
 
 /// <summary>
@@ -20,6 +22,41 @@ internal sealed class SaveRetry
         var delay = Math.Min(60.0, Math.Pow(2, Failures - 1));
         _nextTry = clock.GetTimestamp() + (long)(delay * clock.TimestampFrequency);
         return delay;
+    }
+
+    /// <summary>
+    /// Writes with <paramref name="write"/> and logs the outcome: the first failure a warning, later
+    /// ones a quiet line with the next delay, the first success after failures a note. True when the
+    /// write went through; a failed write waits out its delay before the next try.
+    /// </summary>
+    public bool Attempt<TState>(TimeProvider clock, TState state, Action<TState> write, string path, SaveLines lines)
+    {
+        try
+        {
+            write(state);
+            if (Failures > 0)
+            {
+                DevLog.Info(lines.WrittenAgain(path));
+            }
+
+            Clear();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The change stays in memory, tried again less and less often.
+            var delay = Failed(clock);
+            if (Failures == 1)
+            {
+                DevLog.Warning(lines.FirstFailure(path, e.Message));
+            }
+            else
+            {
+                DevLog.Debug(lines.StillFailing(path, e.Message, delay));
+            }
+
+            return false;
+        }
     }
 
     /// <summary>The next save is tried at once.</summary>

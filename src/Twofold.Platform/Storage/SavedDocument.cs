@@ -21,6 +21,11 @@ namespace Twofold.Platform.Storage;
 public sealed class SavedDocument<T> : ISavedDocument
     where T : class
 {
+    private static readonly SaveLines Lines = new(
+        static path => $"{path} written again",
+        static (path, message) => $"{path} could not be written: {message}; trying again now and then",
+        static (path, message, delay) => $"{path} still cannot be written ({message}); next try in {delay:0} s");
+
     private readonly JsonTypeInfo<T> _typeInfo;
     private readonly Func<T, string?>? _check;
     private readonly SaveRetry _retry = new();
@@ -103,36 +108,21 @@ public sealed class SavedDocument<T> : ISavedDocument
             return;
         }
 
-        try
+        if (_retry.Attempt(clock, this, static document => document.WriteNow(), _file.FilePath, Lines))
         {
-            if (Value is { } value)
-            {
-                _file.Write(value);
-            }
-            else
-            {
-                _file.Clear();
-            }
-
             _dirty = false;
-            if (_retry.Failures > 0)
-            {
-                DevLog.Info($"{_file.FilePath} written again");
-            }
-
-            _retry.Clear();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    private void WriteNow()
+    {
+        if (Value is { } value)
         {
-            var delay = _retry.Failed(clock);
-            if (_retry.Failures == 1)
-            {
-                DevLog.Warning($"{_file.FilePath} could not be written: {e.Message}; trying again now and then");
-            }
-            else
-            {
-                DevLog.Debug($"{_file.FilePath} still cannot be written ({e.Message}); next try in {delay:0} s");
-            }
+            _file!.Write(value);
+        }
+        else
+        {
+            _file!.Clear();
         }
     }
 

@@ -1,5 +1,4 @@
 using Twofold.Board;
-using Twofold.Hint;
 using Twofold.Screens;
 using Twofold.Platform.Diagnostics;
 using Twofold.Tests.Play;

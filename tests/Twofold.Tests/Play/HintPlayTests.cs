@@ -6,6 +6,7 @@ using Twofold.Platform.Rendering;
 using Twofold.Platform.UI;
 using Twofold.Rules;
 using Twofold.Scenes;
+using Twofold.Screens;
 using Twofold.Solver;
 using Twofold.Tests.Solver;
 

@@ -5,7 +5,6 @@ using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
-using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
 using Twofold.Platform.UI;
 using Twofold.Rules;
@@ -182,25 +181,8 @@ public sealed class LongPlayTests(ITestOutputHelper output) : IDisposable
         return count;
     }
 
-    private void QueueRandomTap()
-    {
-        var rods = PlaySession.Data.rodList;
-        if (_random.Next(5) == 0 || rods.Count == 0)
-        {
-            // Anywhere but the HUD's own buttons, whose ways out (the menu) would end the game played,
-            // and the solution's, which shows the board by its own rules (its own play tests check it).
-            var point = new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
-            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME or SolutionSetup.NAME))
-            {
-                InputSystem.QueueTap(point);
-            }
-        }
-        // A tap straight on a rod skips the UI: while the guide shows, its dim would take a player's tap.
-        else if (rods[_random.Next(rods.Count)] is { } rod && rod.IsAlive() && Twofold.Screens.GuideOverlay.Current?.IsShowing != true)
-        {
-            InputSystem.QueueTapOn(rod.SceneObject);
-        }
-    }
+    // A tap straight on a rod skips the UI: while the guide shows, its dim would take a player's tap.
+    private void QueueRandomTap() => RandomTaps.Queue(_random, anywhereOneIn: 5, rodsOutOfReach: Twofold.Screens.GuideOverlay.Current?.IsShowing == true);
 
     // A dialog is up: a question is answered yes or no, by its buttons or keys; the rest go on.
     private void Answer()

@@ -4,11 +4,8 @@ using Twofold.Events;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Input;
-using Twofold.Platform.Rendering;
 using Twofold.Platform.Tweening;
-using Twofold.Platform.UI;
 using Twofold.Rules;
-using Twofold.Scenes;
 using Twofold.Solver;
 using Twofold.UI;
 using Xunit.Abstractions;
@@ -140,24 +137,7 @@ public sealed class RandomTapTests(ITestOutputHelper output) : IDisposable
         Assert.True(levelsWon >= 3, $"only {levelsWon} levels won");
     }
 
-    private void QueueRandomTap()
-    {
-        var rods = PlaySession.Data.rodList;
-        if (_random.Next(2) == 0 || rods.Count == 0)
-        {
-            // Anywhere but the HUD's buttons: the menu button and a restart would end the game these
-            // taps are playing, and an undo or the solution shown changes the board by its own rules.
-            var point = new Vector2(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);
-            if (!UiWorld.Raycast(point, out var hit) || hit.Canvas?.SceneObject.Name is not (HudMenuButton.NAME or HudTools.NAME or SolutionSetup.NAME))
-            {
-                InputSystem.QueueTap(point);
-            }
-        }
-        else if (rods[_random.Next(rods.Count)] is { } rod && rod.IsAlive())
-        {
-            InputSystem.QueueTapOn(rod.SceneObject);
-        }
-    }
+    private void QueueRandomTap() => RandomTaps.Queue(_random, anywhereOneIn: 2);
 
     /// <summary>Plays the rest of the level by taps once the board is still; false when it cannot be won from here.</summary>
     private bool FinishBySolver(int total)

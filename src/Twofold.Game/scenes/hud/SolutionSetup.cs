@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twofold.Board;
-using Twofold.Hint;
 using Twofold.Platform;
 using Twofold.Platform.UI;
 using Twofold.Records;

@@ -2,7 +2,7 @@ using Twofold.Platform;
 using Twofold.Platform.UI;
 using Twofold.UI;
 
-namespace Twofold.Hint;
+namespace Twofold.Screens;
 
 /// <summary>A short line under the HUD that fades in, stays a few seconds (or until taken down) and fades out.</summary>
 public sealed class HintNote : Component
