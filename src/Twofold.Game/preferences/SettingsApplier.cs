@@ -1,13 +1,12 @@
 using Twofold.Platform;
 using Twofold.Platform.Audio;
-using Twofold.Platform.Rendering;
-using Twofold.UI;
 
 namespace Twofold.Preferences;
 
 /// <summary>
 /// Puts the settings into force: at once when it wakes (the saved ones, read at start-up) and on
-/// every change after. It lives on the persistent UI object, so it is there in every scene.
+/// every change after. It lives on the persistent UI object, so it is there in every scene. The sky's
+/// theme colours are the UI's to paint (ThemeSky, beside it), so the settings stay below the UI.
 /// </summary>
 public sealed class SettingsApplier : Component
 {
@@ -26,7 +25,5 @@ public sealed class SettingsApplier : Component
         GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
         SoundPlayer.Volume = settings.EffectsGain;
         Tr.Use(LanguageChoice.Resolve(settings));
-        var theme = ThemeColors.For(settings.Theme);
-        Sky.Set(theme.SkyTop, theme.SkyBottom, theme.SkyGlow);
     }
 }

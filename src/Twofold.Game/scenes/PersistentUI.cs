@@ -32,6 +32,7 @@ public static class PersistentUI
         obj.AddComponent<UIController>();
         obj.AddComponent<AssetManager>();
         obj.AddComponent<SettingsApplier>();
+        obj.AddComponent<ThemeSky>();
         obj.AddComponent<LookRebuild>();
         obj.AddComponent<FocusNavigator>();
         obj.AddComponent<GameSounds>();
