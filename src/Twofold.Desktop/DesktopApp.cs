@@ -8,6 +8,7 @@ using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
+using Twofold.Records;
 using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
@@ -133,6 +134,7 @@ internal static class DesktopApp
         LanguageChoice.ForRun = options.Language;
         Tr.Use(LanguageChoice.Resolve(PlayerSettings.Current));
         GameScenes.RegisterAll();
+        PlayRecords.WarmUp();
     }
 
     // A window that cannot open waits for the loading: a fault in the data is the first thing to report.
