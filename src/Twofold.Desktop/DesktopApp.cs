@@ -3,6 +3,7 @@ using Twofold.Autoplay;
 using Twofold.Desktop.Rendering;
 using Twofold.Events;
 using Twofold.LevelData;
+using Twofold.Platform.Files;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;

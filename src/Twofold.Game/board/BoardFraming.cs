@@ -50,6 +50,7 @@ public sealed class BoardFraming : Component
     private Camera? _camera;
     private bool _awoken;
     private Func<float> _bandBottom = static () => 0f;
+    private float _band;
 
     /// <summary>The box being framed.</summary>
     public Bounds board = BoardBox(MAX_FLOORS);
@@ -197,8 +198,9 @@ public sealed class BoardFraming : Component
             board = BoardBox(_floors);
             Refit(glide: GameModeSO.Load().gameMode == GameMode.Arcade);
         }
-        else if (Screen.Width != _width || Screen.Height != _height)
+        else if (Screen.Width != _width || Screen.Height != _height || _bandBottom() != _band)
         {
+            // The band's bottom moves with the text size too.
             Refit(glide: false);
         }
 
@@ -260,6 +262,7 @@ public sealed class BoardFraming : Component
         _height = Screen.Height;
         var fov = _camera?.FieldOfView ?? DEFAULT_FIELD_OF_VIEW;
         var band = _bandBottom();
+        _band = band;
         _sideBySide = PrefersSideBySide(_floors, _width, _height, band, fov);
         var pose = Fit(board, _width, _height, band, fov);
 

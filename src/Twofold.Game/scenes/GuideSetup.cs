@@ -94,7 +94,7 @@ internal static class GuideSetup
     public static void HudButton(GuideOverlay guide)
     {
         var root = HudBand.NewCanvas(HUD_NAME);
-        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var band = HudBand.NewRow(root.Transform);
 
         // Puzzle and None play by the Puzzle rules, as the tools row's groups are kept.
         var puzzle = UiKit.Fill("Puzzle", band.Transform);

@@ -82,6 +82,49 @@ public sealed class PuzzleBandTests(ITestOutputHelper output) : IDisposable
         _play.AssertNoErrors();
     }
 
+    /// <summary>
+    /// On a window the band spans already, the band cannot grow whole: its words grow in taller rows
+    /// of their own instead, and the board is framed below the taller band.
+    /// </summary>
+    [Theory]
+    [InlineData(240, 600)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void OnAPortraitWindowTheBandsWordsGrowWithTheTextSize(int width, int height)
+    {
+        _play = new PlaySession(rods: [[8], [4], [2]]);
+        Screen.SetSize(width, height);
+        (float Level, float Moves, float Best, float Band) Measure(int textSize)
+        {
+            PlayerSettings.Update(s => s with { TextSize = textSize });
+            _play.Harness.StepSeconds(2f);
+            var hud = SceneGraph.Find(HudTemplate.NAME)!.Transform;
+            return (Pixels(hud.Find("Band/Puzzle/Level")!.SceneObject), Pixels(hud.Find("Band/Puzzle/Moves")!.SceneObject),
+                Pixels(hud.Find("Band/Puzzle/BestDisk/Caption")!.SceneObject), HudBand.BoardTop);
+        }
+
+        _play.StepUntilReady();
+        var small = Measure(GameSettings.MinTextSize);
+        var large = Measure(GameSettings.MaxTextSize);
+        output.WriteLine($"{width}x{height}: level {small.Level:0.0} -> {large.Level:0.0} px, moves {small.Moves:0.0} -> {large.Moves:0.0} px, BEST {small.Best:0.0} -> {large.Best:0.0} px, band {small.Band:0} -> {large.Band:0} px");
+
+        Assert.True(large.Level >= 1.5f * small.Level, $"the level's letters grow from {small.Level:0.0} px only to {large.Level:0.0} px");
+        Assert.True(large.Moves >= 1.5f * small.Moves, $"the moves' letters grow from {small.Moves:0.0} px only to {large.Moves:0.0} px");
+        Assert.True(large.Best >= 1.3f * small.Best, $"the BEST caption grows from {small.Best:0.0} px only to {large.Best:0.0} px");
+        Assert.True(large.Band > small.Band, "the band keeps its height for larger words");
+        var camera = Camera.Main!;
+        var highest = PlaySession.Data.floorList.Min(f => camera.WorldToScreenPoint(f.GetComponent<MeshRenderer>()!.WorldBounds.Max).Y);
+        Assert.True(highest >= large.Band, $"a floor reaches {highest:0} px, behind the band ending at {large.Band:0} px");
+        _play.AssertNoErrors();
+    }
+
+    // A label's letters in screen pixels: its font size in the canvas's units, at the canvas's scale.
+    private static float Pixels(SceneObject label)
+    {
+        var rect = label.GetComponent<RectTransform>()!;
+        return label.GetComponent<Text>()!.FontSize * rect.GetScreenRect().Height / rect.SizeDelta.Y;
+    }
+
     private static bool Overlaps(UiRect r, UiRect o) => r.X < o.Right && o.X < r.Right && r.Y < o.Bottom && o.Y < r.Bottom;
 
     private static UiRect Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!.GetScreenRect();

@@ -144,7 +144,7 @@ public sealed class SettingsDialogTests : IDisposable
         var capture = lift.GetComponent<SettingsKeyCapture>()!;
         _play.Click(lift);
         Assert.True(capture.IsWaiting);
-        Assert.Equal(Tr.Get("prefs.keys.press"), SettingsDialogTemplate.Caption(lift).Value);
+        Assert.Equal(Tr.Get("prefs.keys.press"), SettingsCaption.Of(lift).Value);
 
         // H is the hint's; Escape ends the wait but leaves Settings open; a second wait takes Q.
         _play.Press(Key.H);
@@ -159,7 +159,7 @@ public sealed class SettingsDialogTests : IDisposable
         _play.Press(Key.Q);
         Assert.False(capture.IsWaiting);
         Assert.Equal(Key.Q, PlayerSettings.Current.KeyMap.LiftDrop);
-        Assert.Equal("Q", SettingsDialogTemplate.Caption(lift).Value);
+        Assert.Equal("Q", SettingsCaption.Of(lift).Value);
 
         // Taking a key another action has swaps the two.
         _play.Click(lift);

@@ -70,9 +70,6 @@ internal static class SettingsDialogTemplate
         return shell.Root;
     }
 
-    /// <summary>The caption of a button made by <see cref="UiKit.PrimaryButton"/> (an action row's, say).</summary>
-    public static Text Caption(Button button) => button.Transform.Find(UiKit.LABEL_NAME)!.SceneObject.GetComponent<Text>()!;
-
     // Long words (German, French) shrink to their box rather than run out of it.
     private static void Fit(Text text, float size)
     {
@@ -98,12 +95,12 @@ internal static class SettingsDialogTemplate
         label.Alignment = TextAlignment.MiddleLeft;
         Fit(label, 46f);
         var value = UiKit.PrimaryButton("Value", line.Transform, new Vector2(1f, 0.5f), ValueSize, Vector2.Zero, "", ControlFace, ControlLip);
-        Fit(Caption(value), ValueSize.Y * 0.42f);
+        Fit(SettingsCaption.Of(value), ValueSize.Y * 0.42f);
         if (row.Binding is { } bound)
         {
             var capture = value.SceneObject.AddComponent<SettingsKeyCapture>();
             capture.action = bound;
-            capture.caption = Caption(value);
+            capture.caption = SettingsCaption.Of(value);
             return;
         }
 
@@ -115,6 +112,6 @@ internal static class SettingsDialogTemplate
 
         var view = value.SceneObject.AddComponent<SettingsChoiceView>();
         view.row = row;
-        view.caption = Caption(value);
+        view.caption = SettingsCaption.Of(value);
     }
 }

@@ -28,8 +28,41 @@ public static class HudBand
     /// </summary>
     public static readonly Vector2 Grows = new(1080f, HEIGHT / 0.36f);
 
+    /// <summary>
+    /// How much taller the band's text rows become, in reference units, per unit of text growth
+    /// beyond 1: the level over its moves, and the Arcade cards' caption over their value.
+    /// </summary>
+    public const float TEXT_ROWS = 170f;
+
+    /// <summary>The tallest a band grown for its text may be, as a share of the window's height.</summary>
+    private const float MaxShare = 0.36f;
+
+    /// <summary>
+    /// The part of the text size the band could not reach by growing whole (a portrait window, which
+    /// it spans already): its words grow by this much more, in rows made taller for them, while its
+    /// buttons keep their size. 1 where the band grew as asked.
+    /// </summary>
+    public static float TextGrowth
+    {
+        get
+        {
+            var reached = UiScale.Reached(Grows, Reference);
+            var pixels = CanvasFit.ScaleFactor(Reference) * reached;
+            if (pixels <= 0f || Screen.Height <= 0)
+            {
+                return 1f;
+            }
+
+            var room = 1f + (((MaxShare * Screen.Height / pixels) - HEIGHT) / TEXT_ROWS);
+            return Math.Clamp(UiScale.Requested / reached, 1f, MathF.Max(1f, room));
+        }
+    }
+
+    /// <summary>How far the band's rows below its text move down for the text's growth, in reference units.</summary>
+    public static float Extra => TEXT_ROWS * (TextGrowth - 1f);
+
     /// <summary>The band's height in pixels on the current window, scaled as the HUD's canvas is (text size included).</summary>
-    public static float PixelHeight => HEIGHT * CanvasFit.ScaleFactor(Reference) * UiScale.Reached(Grows, Reference);
+    public static float PixelHeight => (HEIGHT + Extra) * CanvasFit.ScaleFactor(Reference) * UiScale.Reached(Grows, Reference);
 
     /// <summary>The band's bottom edge as a screen row (origin top-left).</summary>
     public static float Bottom => MathF.Min(PixelHeight, Screen.Height);
@@ -40,6 +73,19 @@ public static class HudBand
     /// below it besides.
     /// </summary>
     public static float BoardTop => Bottom;
+
+    /// <summary>
+    /// The band's frame on a canvas of its own for a row of buttons (and the notes under the band): it
+    /// moves down as the band's text rows grow, so the buttons stay under the words and the notes
+    /// under the band.
+    /// </summary>
+    public static SceneObject NewRow(Transform root)
+    {
+        var band = UiKit.Node("Band", root, UiKit.Top, new Vector2(1080f, HEIGHT));
+        var rect = band.GetComponent<RectTransform>()!;
+        band.AddComponent<BandGrowth>().apply = _ => rect.AnchoredPosition = new Vector2(0f, -Extra);
+        return band;
+    }
 
     /// <summary>
     /// A canvas laid out as the HUD's, under every dialog (so the dialogs' overlay dims it with the

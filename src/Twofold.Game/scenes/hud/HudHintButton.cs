@@ -39,7 +39,7 @@ internal static class HudHintButton
         var root = HudBand.NewCanvas(NAME);
         root.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;
 
-        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var band = HudBand.NewRow(root.Transform);
         var button = UiKit.Node("Hint", band.Transform, UiKit.Center, HudTools.Size, Position);
         var radius = HudTools.Size.Y * 0.3f;
         var look = button.AddComponent<ButtonFace>();
@@ -74,7 +74,7 @@ internal static class HudHintButton
     public static RefusalNote BuildRefusalNote()
     {
         var root = HudBand.NewCanvas("RefusalNote");
-        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var band = HudBand.NewRow(root.Transform);
         var note = root.AddComponent<RefusalNote>();
         note.note = Note(band.Transform);
         return note;

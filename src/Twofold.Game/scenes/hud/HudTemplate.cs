@@ -31,6 +31,17 @@ internal static class HudTemplate
     private static readonly Vector2 BadgeSize = new(96f, 72f);
     private static readonly Vector2 BadgeRoom = new(240f, 144f);
 
+    // The level's font, and the box its grown text rows take: from the menu button's right edge
+    // (-400) to the best score's caption (from 255).
+    private const float LevelFont = 84f;
+    private const float GrownTextWidth = 640f;
+    private const float GrownTextX = -75f;
+    private static readonly Vector2 ChipSize = new(250f, 250f);
+
+    // Bold capitals run wider than digits: the captions' fit measures by this.
+    private const float CaptionCharWidth = 0.74f;
+    private const float LevelCharWidth = 0.62f;
+
     public static HudParts Build()
     {
         var root = HudBand.NewCanvas(NAME);
@@ -67,6 +78,7 @@ internal static class HudTemplate
         rt.AnchorMax = Vector2.One;
         rt.Pivot = UiKit.Top;
         rt.SizeDelta = new Vector2(0f, HudBand.HEIGHT);
+        strip.AddComponent<BandGrowth>().apply = _ => rt.SizeDelta = new Vector2(0f, HudBand.HEIGHT + HudBand.Extra);
         UiKit.Paint(UiKit.Fill("Edge", strip.Transform, offset: new Vector2(0f, -8f)), UiPalette.HudEdge);
         UiKit.Paint(UiKit.Fill("Face", strip.Transform), UiPalette.HudStrip);
     }
@@ -74,15 +86,28 @@ internal static class HudTemplate
     private static (ScorePuzzleText BestDisk, Text Moves) BuildPuzzle(Transform group)
     {
         // The band's upper part, the level over the moves made: the row of tools (HudTools) takes the lower.
-        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 110f), new Vector2(-50f, 94f), "", 84f, UiPalette.OnColor, bold: true);
+        var level = UiKit.Label("Level", group, UiKit.Center, new Vector2(560f, 110f), new Vector2(-50f, 94f), "", LevelFont, UiPalette.OnColor, bold: true);
         level.SceneObject.AddComponent<LevelText>();
         var moves = UiKit.Label("Moves", group, UiKit.Center, new Vector2(560f, 60f), new Vector2(-50f, 12f), "", 46f, UiPalette.HudCaption, bold: true);
         var fit = moves.SceneObject.AddComponent<TextFit>();
         fit.maxFontSize = 46f;
         fit.minFontSize = 24f;
+        GrowText(level, moves, fit);
 
-        var chip = UiKit.Node("BestDisk", group, UiKit.Center, new Vector2(250f, 250f), new Vector2(380f, 0f));
-        UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), Tr.Get("hud.best"), 52f, UiPalette.HudCaption, bold: true);
+        var chip = UiKit.Node("BestDisk", group, UiKit.Center, ChipSize, new Vector2(380f, 0f));
+        var caption = UiKit.Label("Caption", chip.Transform, UiKit.Top, new Vector2(250f, 56f), new Vector2(0f, 4f), Tr.Get("hud.best"), 52f, UiPalette.HudCaption, bold: true);
+        var captionFit = CaptionFit(caption, 52f);
+        var chipRect = chip.GetComponent<RectTransform>()!;
+        var captionRect = caption.SceneObject.GetComponent<RectTransform>()!;
+        chip.AddComponent<BandGrowth>().apply = g =>
+        {
+            // Taller by the grown caption, the coin kept at the foot.
+            var grown = 56f * (g - 1f);
+            chipRect.SizeDelta = ChipSize + new Vector2(0f, grown);
+            chipRect.AnchoredPosition = new Vector2(380f, -grown / 2f);
+            captionRect.SizeDelta = new Vector2(250f, 56f * g);
+            captionFit.maxFontSize = 52f * g;
+        };
         var coin = UiKit.Node("Coin", chip.Transform, UiKit.Bottom, new Vector2(180f, 180f), new Vector2(0f, 6f));
         UiKit.Rounded("Rim", coin.Transform, 90f, UiPalette.CoinRim);
         UiKit.Rounded("Face", coin.Transform, 78f, UiPalette.Coin, grow: -12f);
@@ -121,12 +146,66 @@ internal static class HudTemplate
         UiKit.Rounded("Rim", card.Transform, 44f, UiPalette.CardRim);
         UiKit.Rounded("Face", card.Transform, 36f, UiPalette.CardFace, grow: -8f);
         var inner = CardSize.X - 40f;
-        UiKit.Label("Caption", card.Transform, UiKit.Top, new Vector2(inner, 64f), new Vector2(0f, -18f), caption, 52f, UiPalette.MutedInk, bold: true);
+        var captionText = UiKit.Label("Caption", card.Transform, UiKit.Top, new Vector2(inner, 64f), new Vector2(0f, -18f), caption, 52f, UiPalette.MutedInk, bold: true);
+        var captionFit = CaptionFit(captionText, 52f);
         var value = UiKit.Label("Value", card.Transform, UiKit.Bottom, new Vector2(inner, 140f), new Vector2(0f, 16f), "0", 108f, UiPalette.Ink, bold: true);
         var fit = value.SceneObject.AddComponent<TextFit>();
         fit.maxFontSize = 108f;
         fit.minFontSize = 44f;
+
+        // Taller for grown words, its top kept where it was: the band's taller rows are below it.
+        var cardRect = card.GetComponent<RectTransform>()!;
+        var captionRect = captionText.SceneObject.GetComponent<RectTransform>()!;
+        var valueRect = value.SceneObject.GetComponent<RectTransform>()!;
+        card.AddComponent<BandGrowth>().apply = g =>
+        {
+            var extra = HudBand.Extra;
+            cardRect.SizeDelta = CardSize + new Vector2(0f, extra);
+            cardRect.AnchoredPosition = new Vector2(x, -extra / 2f);
+            captionFit.maxFontSize = 52f * g;
+            captionRect.SizeDelta = new Vector2(inner, 64f * g);
+            fit.maxFontSize = 108f * g;
+            valueRect.SizeDelta = new Vector2(inner, 140f + extra - (64f * (g - 1f)));
+        };
         return value;
+    }
+
+    // On a window the band spans already, the level and its moves grow in taller rows of their own
+    // (the tools row moves down under them), and as wide as the room between the menu button and the
+    // best score lets them.
+    private static void GrowText(Text level, Text moves, TextFit movesFit)
+    {
+        var levelRect = level.SceneObject.GetComponent<RectTransform>()!;
+        var levelFit = level.SceneObject.AddComponent<TextFit>();
+        levelFit.charWidth = LevelCharWidth;
+        levelFit.minFontSize = LevelFont;
+        var movesRect = moves.SceneObject.GetComponent<RectTransform>()!;
+        level.SceneObject.AddComponent<BandGrowth>().apply = g =>
+        {
+            var width = MathF.Min(560f * g, GrownTextWidth);
+            var x = g > 1f ? GrownTextX : -50f;
+            var levelHeight = 110f * g;
+            var movesHeight = 60f * g;
+
+            // From the band's centre: the level's top stays 1 unit under the band's top.
+            var levelY = (HudBand.HEIGHT / 2f) - 1f - (levelHeight / 2f);
+            levelRect.SizeDelta = new Vector2(width, levelHeight);
+            levelRect.AnchoredPosition = new Vector2(x, levelY);
+            levelFit.maxFontSize = LevelFont * g;
+            movesRect.SizeDelta = new Vector2(width, movesHeight);
+            movesRect.AnchoredPosition = new Vector2(x, levelY - (levelHeight / 2f) + 3f - (movesHeight / 2f));
+            movesFit.maxFontSize = 46f * g;
+        };
+    }
+
+    // A caption at its own size, or smaller where a grown one would run past its box.
+    private static TextFit CaptionFit(Text caption, float fontSize)
+    {
+        var fit = caption.SceneObject.AddComponent<TextFit>();
+        fit.charWidth = CaptionCharWidth;
+        fit.maxFontSize = fontSize;
+        fit.minFontSize = MathF.Min(fontSize, 40f);
+        return fit;
     }
 
     private static void RemoveIn(SceneObject obj, GameMode mode) => obj.AddComponent<DestroyInMode>().modeToDestroy = mode;

@@ -53,7 +53,7 @@ internal static class HudTools
     public static SceneObject Build(MoveHistory history)
     {
         var root = HudBand.NewCanvas(NAME);
-        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var band = HudBand.NewRow(root.Transform);
 
         var puzzle = UiKit.Fill("Puzzle", band.Transform);
         puzzle.AddComponent<DestroyInMode>().modeToDestroy = GameMode.Arcade;

@@ -36,7 +36,7 @@ internal static class SolutionSetup
         viewer.note = note;
         viewer.play = play;
 
-        var band = UiKit.Node("Band", root.Transform, UiKit.Top, new Vector2(1080f, HudBand.HEIGHT));
+        var band = HudBand.NewRow(root.Transform);
         var button = HudTools.Tool(BUTTON_NAME, band.Transform, new Vector2(HudTools.SOLUTION_X, HudTools.ROW_Y), ICON);
         button.GetComponent<Button>()!.OnClick.Add(viewer.Ask);
 

@@ -11,7 +11,7 @@ internal static class DisplaySettings
     [
         SettingsRow.Control("Fullscreen", FullscreenToggle.LABEL, button =>
         {
-            button.SceneObject.AddComponent<FullscreenToggle>()._text = SettingsDialogTemplate.Caption(button);
+            button.SceneObject.AddComponent<FullscreenToggle>()._text = SettingsCaption.Of(button);
         }),
         SettingsRow.Cycle("Theme", Tr.Get("look.theme"), s => s.Theme, (s, v) => s with { Theme = v }, v => Tr.Get(ThemeKey(v))),
         SettingsRow.Cycle("DiskPalette", Tr.Get("look.palette"), s => s.DiskPalette, (s, v) => s with { DiskPalette = v }, v => Tr.Get(PaletteKey(v))),

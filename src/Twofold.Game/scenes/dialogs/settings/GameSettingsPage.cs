@@ -13,7 +13,7 @@ internal static class GameSettingsPage
         SettingsRow.Action("DefaultKeys", Tr.Get("prefs.keys.defaults"), button => button.OnClick.Add(() => PlayerSettings.Update(s => s with { BoardKeys = null }))),
         SettingsRow.Action("ResetProgress", ResetProgressButton.TITLE, button =>
         {
-            button.SceneObject.AddComponent<ResetProgressButton>()._text = SettingsDialogTemplate.Caption(button);
+            button.SceneObject.AddComponent<ResetProgressButton>()._text = SettingsCaption.Of(button);
 
             // Made again at once, so the menu beneath shows the fresh progress.
             button.SceneObject.AddComponent<ReloadScene>().time = 0f;
