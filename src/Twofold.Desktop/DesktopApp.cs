@@ -3,11 +3,13 @@ using Twofold.Autoplay;
 using Twofold.Desktop.Rendering;
 using Twofold.Events;
 using Twofold.LevelData;
+using Twofold.Platform.Files;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Localization;
 using Twofold.Platform.Storage;
+using Twofold.Records;
 using Twofold.Preferences;
 using Twofold.Rules;
 using Twofold.Scenes;
@@ -133,6 +135,7 @@ internal static class DesktopApp
         LanguageChoice.ForRun = options.Language;
         Tr.Use(LanguageChoice.Resolve(PlayerSettings.Current));
         GameScenes.RegisterAll();
+        PlayRecords.WarmUp();
     }
 
     // A window that cannot open waits for the loading: a fault in the data is the first thing to report.

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
-using Twofold.Platform.Storage;
+using Twofold.Platform.Files;
 
 namespace Twofold.Desktop;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Twofold.Platform.Data;
-using Twofold.Platform.Storage;
+using Twofold.Platform.Files;
 
 namespace Twofold.Desktop.Rendering;
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Twofold.Platform;
 using Twofold.Platform.Storage;
 
@@ -18,6 +19,13 @@ public static class PlayRecords
 
     /// <summary>Applies <paramref name="change"/>; the file follows with the store's next save.</summary>
     public static void Update(Func<PlayStats, PlayStats> change) => Document.Set(change(Stats));
+
+    /// <summary>
+    /// Writes a throwaway record nowhere, so that the serializer's code is compiled before play: the
+    /// first real write comes at the moment a level is ready, a frame the player sees.
+    /// </summary>
+    public static void WarmUp() =>
+        JsonSerializer.Serialize(Stream.Null, new PlayStats().WithStart(1).WithWin(1, 1, 0, false).WithPar(1, 1).WithMove(), StatsJson.Default.PlayStats);
 
     /// <summary>Forgets every record.</summary>
     public static void Clear() => Document.Set(null);

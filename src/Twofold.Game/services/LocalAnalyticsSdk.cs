@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Twofold.Platform.Files;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Twofold.Platform.Diagnostics;
-using Twofold.Platform.Storage;
+using Twofold.Platform.Files;
 
 namespace Twofold.Platform.Data;
 

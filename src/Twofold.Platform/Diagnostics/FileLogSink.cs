@@ -1,4 +1,4 @@
-using Twofold.Platform.Storage;
+using Twofold.Platform.Files;
 
 namespace Twofold.Platform.Diagnostics;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Twofold.Platform.Diagnostics;
-using Twofold.Platform.Storage;
+using Twofold.Platform.Files;
 
 namespace Twofold.Platform.Localization;
 

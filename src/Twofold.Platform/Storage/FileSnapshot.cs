@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Twofold.Platform.Files;
 
 namespace Twofold.Platform.Storage;
 

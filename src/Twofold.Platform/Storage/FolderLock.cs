@@ -1,3 +1,5 @@
+using Twofold.Platform.Files;
+
 namespace Twofold.Platform.Storage;
 
 /// <summary>

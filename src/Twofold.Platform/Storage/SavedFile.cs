@@ -1,4 +1,5 @@
 using Twofold.Platform.Diagnostics;
+using Twofold.Platform.Files;
 
 namespace Twofold.Platform.Storage;
 

@@ -1,4 +1,5 @@
 using Twofold.Desktop;
+using Twofold.Platform.Files;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Twofold.Desktop;
 using Twofold.Events;
+using Twofold.Platform.Files;
 using Twofold.Platform;
 using Twofold.Platform.Data;
 using Twofold.Platform.Diagnostics;

@@ -1,3 +1,4 @@
+using Twofold.Platform.Files;
 using Twofold.Platform;
 using Twofold.Platform.Diagnostics;
 using Twofold.Platform.Storage;

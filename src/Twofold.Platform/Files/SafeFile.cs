@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Twofold.Platform.Storage;
+namespace Twofold.Platform.Files;
 
 /// <summary>
 /// Reads the small files the game owns (saved progress, settings, data assets) without hanging on a

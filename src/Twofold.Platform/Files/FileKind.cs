@@ -1,4 +1,4 @@
-namespace Twofold.Platform.Storage;
+namespace Twofold.Platform.Files;
 
 /// <summary>What a path names, after following symbolic links.</summary>
 public enum FileKind

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Twofold.Platform.Storage;
+namespace Twofold.Platform.Files;
 
 /// <summary>
 /// The file type the .NET file API does not expose: a named pipe or a device looks like an empty file
