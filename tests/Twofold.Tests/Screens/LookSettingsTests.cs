@@ -55,6 +55,11 @@ public sealed class LookSettingsTests : IDisposable
         Assert.Equal(shown, Value(row));
         Assert.NotSame(oldMenu, SceneGraph.Find(MenuScene.ROOT_NAME));
         Assert.Single(UIController.dialogs);
+
+        // On the stack is not enough: the dialog opened again must be seen, not left fully clear.
+        _play.Harness.StepSeconds(0.6f);
+        var dialog = Assert.IsType<Settings>(UIController.currentWindow);
+        Assert.Equal(1f, dialog.SceneObject.GetComponent<CanvasGroup>()!.Alpha, 3);
         _play.AssertNoErrors();
     }
 

@@ -1,4 +1,5 @@
 using Twofold.Platform;
+using Twofold.Platform.Animation;
 using Twofold.Preferences;
 using Twofold.Scenes;
 
@@ -39,8 +40,11 @@ public sealed class LookRebuild : Component
         _reopenPage = null;
         if (UIController.GetDialogAsync(UIType.Settings) is UserInterface dialog)
         {
+            // Without its entrance, the dialog's machine would wait in its hidden state (fully
+            // clear) for a "show" that never comes: it goes straight to open instead.
             dialog.animationIn = false;
             UIController.ShowDialog(dialog, UIShowType.OVER_CURRENT);
+            dialog.GetComponent<AnimationStateMachine>()?.Play(DialogAnimation.Open);
             if (dialog.GetComponent<SettingsPager>() is { } pager && page < pager.Count)
             {
                 pager.Show(page);
