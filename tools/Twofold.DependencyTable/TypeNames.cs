@@ -28,9 +28,9 @@ public sealed class TypeNames(MetadataReader md)
             case HandleKind.MemberReference:
                 return OfEntity(md.GetMemberReference((MemberReferenceHandle)handle).Parent);
             case HandleKind.MethodSpecification:
-                var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                var args = spec.DecodeSignature(Provider, null).SelectMany(a => a);
-                return [.. OfEntity(spec.Method), .. args];
+                var generic = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                var typeArguments = generic.DecodeSignature(Provider, null).SelectMany(a => a);
+                return [.. OfEntity(generic.Method), .. typeArguments];
             default:
                 return [];
         }
