@@ -8,19 +8,9 @@ namespace Twofold.Preferences;
 /// every change after. It lives on the persistent UI object, so it is there in every scene. The sky's
 /// theme colours are the UI's to paint (ThemeSky, beside it), so the settings stay below the UI.
 /// </summary>
-public sealed class SettingsApplier : Component
+public sealed class SettingsApplier : SettingsFollower
 {
-    private readonly Action<GameSettings> _apply = Apply;
-
-    protected override void OnEnable()
-    {
-        PlayerSettings.Changed.Add(_apply);
-        Apply(PlayerSettings.Current);
-    }
-
-    protected override void OnDisable() => PlayerSettings.Changed.Remove(_apply);
-
-    private static void Apply(GameSettings settings)
+    protected override void Apply(GameSettings settings)
     {
         GameTime.Pace = MotionPace.Factor(settings.AnimationSpeed);
         SoundPlayer.Volume = settings.EffectsGain;

@@ -1,4 +1,3 @@
-using Twofold.Platform;
 using Twofold.Platform.Rendering;
 using Twofold.Preferences;
 
@@ -9,19 +8,9 @@ namespace Twofold.UI;
 /// after. It sits beside <see cref="SettingsApplier"/> on the persistent UI object, so the settings
 /// never need to know the theme's colours.
 /// </summary>
-public sealed class ThemeSky : Component
+public sealed class ThemeSky : SettingsFollower
 {
-    private readonly Action<GameSettings> _apply = Apply;
-
-    protected override void OnEnable()
-    {
-        PlayerSettings.Changed.Add(_apply);
-        Apply(PlayerSettings.Current);
-    }
-
-    protected override void OnDisable() => PlayerSettings.Changed.Remove(_apply);
-
-    private static void Apply(GameSettings settings)
+    protected override void Apply(GameSettings settings)
     {
         var theme = ThemeColors.For(settings.Theme);
         Sky.Set(theme.SkyTop, theme.SkyBottom, theme.SkyGlow);
